@@ -88,6 +88,13 @@ public sealed partial class SceneObject
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"cannot parent '{name}' under its own descendant");
+        if (newParent != null && newParent.Scene != Scene)
+        {
+            if (Scene != null) throw new InvalidOperationException($"cannot parent '{name}' under '{newParent.Name}' of another scene or a template");
+            var wpos = Position;
+            AttachTo(newParent.Scene!, newParent, keepWorld ? wpos : null);
+            return;
+        }
 
         Vector3 wp = Position; float wr = Rotation; Vector3 ws = LossyScale;
         bool was = ActiveInHierarchy;
@@ -111,6 +118,24 @@ public sealed partial class SceneObject
         }
         bool now = ActiveInHierarchy;
         if (was != now) Scene?.Runtime?.HierarchyActivationChanged(this, now);
+    }
+
+    /// <summary>Puts this detached object and its subtree into a scene, then lets the runtime create them.</summary>
+    internal void AttachTo(Scene scene, SceneObject? newParent, Vector3? worldPosition = null, float? worldRotation = null)
+    {
+        if (parent != null) throw new InvalidOperationException($"'{name}' must be a root to enter a scene");
+        parent = newParent;
+        if (parent != null) parent.children.Add(this); else scene.roots.Add(this);
+        if (worldPosition is { } wp) Position = wp;
+        if (worldRotation is { } wr) Rotation = wr;
+        foreach (var o in SelfAndDescendants()) scene.Register(o);
+        scene.Runtime?.SubtreeAdded(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        parent?.children.Remove(this);
+        parent = null;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -24,11 +24,14 @@ public static class Time
     public static int FrameCount { get; private set; }
     public static bool InPhysicsStep { get; internal set; }
     /// <summary>Longest game-time step one frame may take, so a stall cannot snowball.</summary>
-    public static float MaxDeltaTime { get; set; } = 1f / 3f;
+    public static float MaxDeltaTime { get; set; } = 0.1f;
+    /// <summary>True from the start of a frame to its end (false between frames).</summary>
+    internal static bool InFrame { get; private set; }
 
     internal static void BeginFrame(float realDt)
     {
         if (realDt < 0 || float.IsNaN(realDt)) realDt = 0;
+        InFrame = true;
         UnscaledDeltaTime = realDt;
         RealTime += realDt;
         deltaTime = MathF.Min(realDt, MaxDeltaTime) * MathF.Max(0f, TimeScale);
@@ -36,13 +39,13 @@ public static class Time
     }
 
     internal static void AdvanceFixed() => fixedTime += FixedDeltaTime;
-    internal static void EndFrame() => FrameCount++;
+    internal static void EndFrame() { FrameCount++; InFrame = false; }
 
     internal static void Reset()
     {
         frameTime = fixedTime = deltaTime = 0;
         RealTime = 0; UnscaledDeltaTime = 0; FrameCount = 0;
-        TimeScale = 1f; FixedDeltaTime = DefaultFixedStep; InPhysicsStep = false;
+        TimeScale = 1f; FixedDeltaTime = DefaultFixedStep; InPhysicsStep = false; InFrame = false; MaxDeltaTime = 0.1f;
     }
 }
 
