@@ -1,0 +1,251 @@
+using System.Numerics;
+
+namespace Tamoru.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Drawing by code. Shapes are given in the current local space (a stack of 2D transforms) and
+/// turned into triangles in target pixels here; a backend only draws coloured triangles, textures and text.
+/// The world pass starts from the camera's world-to-pixel transform (world y up); the screen pass (UI)
+/// from the layout's 1280×720 pixels (y down) to the window.
+/// </summary>
+public abstract class DrawContext
+{
+    readonly Stack<Matrix3x2> stack = new();
+    Matrix3x2 m = Matrix3x2.Identity;
+    // Scratch buffers so that steady drawing allocates nothing.
+    Vector2[] verts = new Vector2[256];
+    Color[] cols = new Color[256];
+
+    /// <summary>The local-to-target transform.</summary>
+    public Matrix3x2 Transform => m;
+    /// <summary>True in the screen (UI) pass, where y points down.</summary>
+    public bool ScreenSpace { get; protected set; }
+    /// <summary>Multiplies every colour's alpha (fading whole groups).</summary>
+    public float Alpha { get; set; } = 1f;
+
+    // ---- backend ----
+
+    /// <summary>Triangles in target space, three vertices each, one colour per vertex.</summary>
+    protected abstract void DrawTriangles(ReadOnlySpan<Vector2> v, ReadOnlySpan<Color> c);
+    protected abstract void DrawTextureQuad(Texture tex, ReadOnlySpan<Vector2> corners, RectF source, Color tint);
+    protected abstract void DrawTextAt(string text, Vector2 pos, float size, Color color, string font, float rotationDeg);
+    /// <summary>Size of a text in target units at font size <paramref name="size"/>.</summary>
+    public abstract Vector2 MeasureText(string text, float size, string font = "");
+
+    // ---- transform stack ----
+
+    public void Push() => stack.Push(m);
+    public void Pop() => m = stack.Count > 0 ? stack.Pop() : Matrix3x2.Identity;
+    public void Push(Matrix3x2 local) { stack.Push(m); m = local * m; }
+    public void Push(Vector2 translate, float rotationDeg = 0f, Vector2? scale = null)
+    {
+        stack.Push(m);
+        var s = scale ?? Vector2.One;
+        m = Matrix3x2.CreateScale(s) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(translate) * m;
+    }
+    protected void ResetTransform(Matrix3x2 root) { stack.Clear(); m = root; }
+    public int Depth => stack.Count;
+
+    Vector2 T(Vector2 p) => Vector2.Transform(p, m);
+    Color A(Color c) => Alpha >= 1f ? c : c with { A = c.A * Alpha };
+
+    // ---- shapes ----
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color col)
+    {
+        Span<Vector2> v = stackalloc Vector2[3] { T(a), T(b), T(c) };
+        var k = A(col);
+        Span<Color> cs = stackalloc Color[3] { k, k, k };
+        DrawTriangles(v, cs);
+    }
+
+    public void Rect(float x, float y, float w, float h, Color col) => Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), col, col, col, col);
+
+    public void RectCentered(Vector2 c, Vector2 size, Color col) => Rect(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y, col);
+
+    /// <summary>A rectangle from <paramref name="c0"/> at its start edge to <paramref name="c1"/> at the opposite edge.</summary>
+    public void GradientRect(float x, float y, float w, float h, Color c0, Color c1, bool vertical = true)
+    {
+        if (vertical) Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), c0, c0, c1, c1);
+        else Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), c0, c1, c1, c0);
+    }
+
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        Span<Vector2> v = stackalloc Vector2[6] { T(a), T(b), T(c), T(a), T(c), T(d) };
+        Span<Color> k = stackalloc Color[6] { A(ca), A(cb), A(cc), A(ca), A(cc), A(cd) };
+        DrawTriangles(v, k);
+    }
+
+    /// <summary>A convex polygon (or a star-shaped one around its first point) as a fan.</summary>
+    public void Polygon(ReadOnlySpan<Vector2> pts, Color col)
+    {
+        if (pts.Length < 3) return;
+        int n = (pts.Length - 2) * 3;
+        Ensure(n);
+        var k = A(col);
+        var p0 = T(pts[0]);
+        var prev = T(pts[1]);
+        for (int i = 2, j = 0; i < pts.Length; i++)
+        {
+            var cur = T(pts[i]);
+            verts[j] = p0; verts[j + 1] = prev; verts[j + 2] = cur;
+            cols[j] = cols[j + 1] = cols[j + 2] = k;
+            j += 3;
+            prev = cur;
+        }
+        DrawTriangles(verts.AsSpan(0, n), cols.AsSpan(0, n));
+    }
+
+    public void Circle(Vector2 c, float r, Color col, int segments = 0) => Ellipse(c, r, r, col, segments);
+
+    public void Ellipse(Vector2 c, float rx, float ry, Color col, int segments = 0)
+    {
+        int n = segments > 2 ? segments : Segments(MathF.Max(rx, ry));
+        Ensure(n * 3);
+        var k = A(col);
+        var center = T(c);
+        var prev = T(c + new Vector2(rx, 0));
+        for (int i = 1, j = 0; i <= n; i++, j += 3)
+        {
+            float a = i * MathF.Tau / n;
+            var cur = T(c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
+            verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
+            cols[j] = cols[j + 1] = cols[j + 2] = k;
+            prev = cur;
+        }
+        DrawTriangles(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
+    }
+
+    /// <summary>A radial gradient disc: <paramref name="inner"/> at the centre fading to <paramref name="outer"/> at the rim.</summary>
+    public void RadialGradient(Vector2 c, float r, Color inner, Color outer, int segments = 0)
+    {
+        int n = segments > 2 ? segments : Segments(r);
+        Ensure(n * 3);
+        var ki = A(inner); var ko = A(outer);
+        var center = T(c);
+        var prev = T(c + new Vector2(r, 0));
+        for (int i = 1, j = 0; i <= n; i++, j += 3)
+        {
+            float a = i * MathF.Tau / n;
+            var cur = T(c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
+            cols[j] = ki; cols[j + 1] = ko; cols[j + 2] = ko;
+            prev = cur;
+        }
+        DrawTriangles(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
+    }
+
+    /// <summary>A pie slice from angle <paramref name="fromDeg"/> sweeping <paramref name="sweepDeg"/> (counter-clockwise in y-up space).</summary>
+    public void Arc(Vector2 c, float r, float fromDeg, float sweepDeg, Color col, float innerRadius = 0f)
+    {
+        int n = Math.Max(2, (int)(Segments(r) * MathF.Abs(sweepDeg) / 360f) + 1);
+        Ensure(n * 6);
+        var k = A(col);
+        int j = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = (fromDeg + sweepDeg * i / n) * Mathf.Deg2Rad, a1 = (fromDeg + sweepDeg * (i + 1) / n) * Mathf.Deg2Rad;
+            var o0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r);
+            var o1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r);
+            var i0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * innerRadius);
+            var i1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * innerRadius);
+            verts[j] = i0; verts[j + 1] = o0; verts[j + 2] = o1;
+            verts[j + 3] = i0; verts[j + 4] = o1; verts[j + 5] = i1;
+            for (int q = 0; q < 6; q++) cols[j + q] = k;
+            j += 6;
+        }
+        DrawTriangles(verts.AsSpan(0, j), cols.AsSpan(0, j));
+    }
+
+    /// <summary>A straight stroke of the given width (local units).</summary>
+    public void Line(Vector2 a, Vector2 b, float width, Color col)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-6f) return;
+        var n = new Vector2(-d.Y, d.X) / len * (width / 2);
+        Quad(a + n, b + n, b - n, a - n, col, col, col, col);
+    }
+
+    /// <summary>A stroke with round ends: limbs, blades, tails.</summary>
+    public void Capsule(Vector2 a, Vector2 b, float width, Color col)
+    {
+        Line(a, b, width, col);
+        Circle(a, width / 2, col);
+        Circle(b, width / 2, col);
+    }
+
+    /// <summary>A tapered stroke from width <paramref name="wa"/> at a to <paramref name="wb"/> at b, round ends.</summary>
+    public void Taper(Vector2 a, Vector2 b, float wa, float wb, Color col)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-6f) { Circle(a, MathF.Max(wa, wb) / 2, col); return; }
+        var n = new Vector2(-d.Y, d.X) / len;
+        Quad(a + n * wa / 2, b + n * wb / 2, b - n * wb / 2, a - n * wa / 2, col, col, col, col);
+        Circle(a, wa / 2, col);
+        Circle(b, wb / 2, col);
+    }
+
+    public void Polyline(ReadOnlySpan<Vector2> pts, float width, Color col, bool closed = false)
+    {
+        for (int i = 0; i + 1 < pts.Length; i++) Line(pts[i], pts[i + 1], width, col);
+        if (closed && pts.Length > 2) Line(pts[^1], pts[0], width, col);
+    }
+
+    public void RectOutline(float x, float y, float w, float h, float width, Color col)
+    {
+        Rect(x, y, w, width, col);
+        Rect(x, y + h - width, w, width, col);
+        Rect(x, y + width, width, h - 2 * width, col);
+        Rect(x + w - width, y + width, width, h - 2 * width, col);
+    }
+
+    // ---- textures and text ----
+
+    /// <summary>Draws <paramref name="tex"/> (or its <paramref name="source"/> part) over the local rectangle.</summary>
+    public void Image(Texture tex, float x, float y, float w, float h, Color? tint = null, RectF? source = null)
+    {
+        Span<Vector2> q = stackalloc Vector2[4] { T(new(x, y)), T(new(x + w, y)), T(new(x + w, y + h)), T(new(x, y + h)) };
+        DrawTextureQuad(tex, q, source ?? new RectF(0, 0, tex.Width, tex.Height), A(tint ?? Color.White));
+    }
+
+    /// <summary>
+    /// Text with its top-left (Left), top-centre (Center) or top-right (Right) at <paramref name="pos"/>, in the current space.
+    /// Text is never mirrored: only the position and the rotation of the transform apply, plus its scale to the size.
+    /// </summary>
+    public void Text(string text, Vector2 pos, float size, Color col, TextAlign align = TextAlign.Left, string font = "")
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        float px = size * scale;
+        if (px < 0.5f) return;
+        var sz = MeasureText(text, px, font);
+        var p = T(pos);
+        float shift = align switch { TextAlign.Center => sz.X / 2, TextAlign.Right => sz.X, _ => 0 };
+        float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+        DrawTextAt(text, new Vector2(p.X - shift, p.Y), px, A(col), font, rot);
+    }
+
+    int Segments(float r)
+    {
+        float px = r * MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        return Math.Clamp((int)(px * 0.8f) + 8, 8, 64);
+    }
+
+    void Ensure(int n)
+    {
+        if (verts.Length >= n) return;
+        int size = Math.Max(n, verts.Length * 2);
+        verts = new Vector2[size];
+        cols = new Color[size];
+    }
+}
+
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
+}
