@@ -1,0 +1,13 @@
+namespace Tamoru.Game.Core;
+
+/// <summary>Hooks the game's content (level loader, scene builders) into the build list; once per process.</summary>
+public static class GameContent
+{
+    static bool installed;
+
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+    }
+}

@@ -1,0 +1,100 @@
+using Tamoru.Engine;
+using Tamoru.Game.Core;
+using Tamoru.Headless;
+
+namespace Tamoru;
+
+/// <summary>Sets up the store, the log, the build list and the runtime, then runs headless or in a window.</summary>
+public static class GameApp
+{
+    public const string LogFileName = "tamoru.log";
+    /// <summary>Headless runs use a virtual wall clock from this instant, so that they repeat exactly.</summary>
+    public static readonly DateTime HeadlessEpoch = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static int Run(GameOptions o, TextWriter output, TextWriter error)
+    {
+        Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
+        OpenStore(o);
+        try
+        {
+            var registry = BuildList.Create(AssetsDir);
+            GameContent.Install();
+            var rt = new Engine.Runtime(registry);
+            var tracked = new List<SceneObject>();
+            rt.SceneLoaded += s => { tracked.Clear(); tracked.AddRange(s.AllObjects().Where(x => x.Tracked)); };
+            var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
+
+            if (o.Headless) Clock.UtcNowSource = () => HeadlessEpoch.AddSeconds(Time.RealTime);
+            LoadFirstScene(rt, o);
+
+            int frames = o.Headless ? RunHeadless(rt, o, script) : WindowRun.Run(rt, o, script);
+            if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames));
+            return 0;
+        }
+        finally
+        {
+            // A clean exit keeps what was written.
+            Prefs.Flush();
+            Log.CloseFile();
+            Clock.UtcNowSource = () => DateTime.UtcNow;
+        }
+    }
+
+    static void OpenStore(GameOptions o)
+    {
+        if (o.Headless && o.DataDir == null)
+        {
+            Prefs.Store = PrefStore.InMemory();
+            return;
+        }
+        var dir = DataDir.Resolve(o.DataDir);
+        Log.OpenFile(Path.Combine(dir, LogFileName));
+        Prefs.Store = PrefStore.Open(Path.Combine(dir, PrefStore.FileName));
+    }
+
+    static void LoadFirstScene(Engine.Runtime rt, GameOptions o)
+    {
+        if (o.Map != null)
+        {
+            var full = Path.GetFullPath(o.Map);
+            var name = Path.GetFileNameWithoutExtension(full);
+            int index = rt.Registry.Get(name)?.Index ?? -1;
+            var build = BuildList.LevelBuilder ?? throw new UsageException("this build cannot load maps");
+            rt.LoadSceneNow(name, index, s => build(s, full));
+            return;
+        }
+        var sceneName = o.Scene ?? BuildList.Splash;
+        if (!rt.Registry.Contains(sceneName))
+            throw new UsageException($"unknown scene '{sceneName}'; scenes: {string.Join(", ", rt.Registry.Entries.Select(e => e.Name))}");
+        rt.LoadSceneNow(sceneName);
+    }
+
+    static int RunHeadless(Engine.Runtime rt, GameOptions o, InputScript? script)
+    {
+        var pass = new RenderPass();
+        var draw = new NullDraw();
+        rt.Draw = _ => { if (rt.ActiveScene is { } s) pass.Render(s, draw, System.Numerics.Matrix3x2.Identity); };
+        for (int i = 0; i < o.Frames; i++)
+        {
+            script?.Apply(i);
+            rt.Frame(o.FrameDt);
+        }
+        return o.Frames;
+    }
+
+    static void WriteDump(string path, string json)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot write dump {path}: {e.Message}");
+        }
+    }
+}

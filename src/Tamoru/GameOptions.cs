@@ -1,0 +1,19 @@
+namespace Tamoru;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public string? Map { get; init; }
+    /// <summary>Frames to run; 0 = until the window closes (headless runs need a count).</summary>
+    public int Frames { get; init; }
+    public float FrameDt { get; init; } = 1f / 60f;
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? InputScript { get; init; }
+    public string? Dump { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Record { get; init; }
+    public bool Fullscreen { get; init; }
+}

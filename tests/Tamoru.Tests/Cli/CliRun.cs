@@ -1,0 +1,26 @@
+namespace Tamoru.Tests.Cli;
+
+/// <summary>Runs the game's command line in-process and captures what it prints.</summary>
+public static class CliRun
+{
+    public static (int code, string output, string error) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        bool console = Engine.Log.Console;
+        Engine.Log.Console = false;
+        try
+        {
+            int code = Program.Run(args, o, e);
+            return (code, o.ToString(), e.ToString());
+        }
+        finally { Engine.Log.Console = console; }
+    }
+
+    public static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "tamoru-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
