@@ -23,6 +23,7 @@ public sealed partial class Runtime
 
     internal readonly DelayedCalls delayed = new();
     internal readonly RoutineScheduler routines = new();
+    internal readonly TweenRunner tweens = new();
 
     float accumulator;
     (string? name, int index)? pendingLoad;
@@ -63,6 +64,7 @@ public sealed partial class Runtime
 
         RunPendingStarts();
         ForEachLive(updaters, Phase.Update);
+        tweens.Step(this);
         routines.ResumeDue();
         delayed.FireDue();
         FireTimedDestroys();
