@@ -1,0 +1,88 @@
+using System.Text.Json;
+
+namespace Tamoru.Game.Content.Tiled;
+
+/// <summary>State of one map load: where errors are reported, warnings, and files already read.</summary>
+internal sealed class TiledReadContext
+{
+    static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 64 };
+
+    public string SourceName { get; }
+    public string? BaseDir { get; }
+    public List<string> Warnings { get; } = [];
+    /// <summary>Map tilesets sorted by first gid, set once they are read (templates need them).</summary>
+    public IReadOnlyList<TiledTileset> Tilesets { get; set; } = [];
+    /// <summary>External tilesets of the map by full path, to remap template gids.</summary>
+    public Dictionary<string, TiledTileset> TilesetsByPath { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, TiledTemplate> Templates { get; } = new(StringComparer.Ordinal);
+
+    public TiledReadContext(string sourceName, string? baseDir)
+    {
+        SourceName = sourceName;
+        BaseDir = baseDir;
+    }
+
+    public TiledFormatException Fail(string where, string problem, Exception? inner = null)
+        => new(SourceName, where.Length == 0 ? problem : $"{where}: {problem}", inner);
+
+    public void Warn(string where, string problem)
+        => Warnings.Add($"{SourceName}: {where}: {problem}");
+
+    /// <summary>Parses JSON text; syntax errors become a format error with line and position.</summary>
+    public JsonElement ParseJson(string json, string where)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, JsonOptions);
+            return doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            string pos = e.LineNumber is long line
+                ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
+                : "";
+            throw Fail(where, $"invalid JSON{pos}: {TrimJsonMessage(e.Message)}", e);
+        }
+    }
+
+    /// <summary>Full path of a file referenced from a file in <paramref name="dir"/>.</summary>
+    public string ResolvePath(string relative, string? dir, string where, string what)
+    {
+        if (relative.Length == 0) throw Fail(where, $"{what} path is empty");
+        try
+        {
+            if (Path.IsPathRooted(relative)) return Path.GetFullPath(relative);
+            if (dir is null)
+                throw Fail(where, $"cannot load {what} '{relative}': no base folder (load the map from a file or pass baseDir)");
+            return Path.GetFullPath(Path.Combine(dir, relative));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw Fail(where, $"{what} path '{relative}' is not valid: {e.Message}", e);
+        }
+    }
+
+    public string ReadFile(string fullPath, string where)
+    {
+        try
+        {
+            return File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw Fail(where, $"file not found: {fullPath}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw Fail(where, $"cannot read {fullPath}: {e.Message}", e);
+        }
+    }
+
+    // JsonException messages end with their own "LineNumber: … | BytePositionInLine: …" which we already print.
+    static string TrimJsonMessage(string message)
+    {
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd();
+    }
+}
