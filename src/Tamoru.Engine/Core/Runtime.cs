@@ -70,7 +70,7 @@ public sealed partial class Runtime
         FireTimedDestroys();
 
         if (scene != null)
-            foreach (var s in scene.Systems) s.BeforeDraw(InterpolationAlpha);
+            for (int i = 0; i < scene.Systems.Count; i++) scene.Systems[i].BeforeDraw(InterpolationAlpha);
         try { Draw?.Invoke(InterpolationAlpha); }
         catch (Exception e) { ReportError("drawing", e); }
 
@@ -94,15 +94,18 @@ public sealed partial class Runtime
             RunPendingStarts();
             ForEachLive(physicsSteppers, Phase.Physics);
             if (scene == null) return;
-            foreach (var s in scene.Systems)
+            // Indexed: a system added by game code during the step joins from the next one.
+            var systems = scene.Systems;
+            int n = systems.Count;
+            for (int i = 0; i < n && i < systems.Count; i++)
             {
-                try { s.Step(Time.FixedDeltaTime); }
-                catch (Exception e) { ReportError($"system {s.GetType().Name}", e); }
+                try { systems[i].Step(Time.FixedDeltaTime); }
+                catch (Exception e) { ReportError($"system {systems[i].GetType().Name}", e); }
             }
-            foreach (var s in scene.Systems)
+            for (int i = 0; i < n && i < systems.Count; i++)
             {
-                try { s.AfterStep(); }
-                catch (Exception e) { ReportError($"system {s.GetType().Name}", e); }
+                try { systems[i].AfterStep(); }
+                catch (Exception e) { ReportError($"system {systems[i].GetType().Name}", e); }
             }
         }
         finally { Time.InPhysicsStep = false; }
@@ -181,6 +184,7 @@ public sealed partial class Runtime
         var scene = new Scene(name, index) { Runtime = this };
         ActiveScene = scene;
         loading = true;
+        scene.IsBuilding = true;
         try
         {
             foreach (var o in keep) { o.AttachTo(scene, null); }
@@ -190,7 +194,7 @@ public sealed partial class Runtime
         {
             ReportError($"building scene '{name}'", e);
         }
-        finally { loading = false; }
+        finally { loading = false; scene.IsBuilding = false; }
         accumulator = 0;
         CreateLoadedScene(scene);
         Log.Info($"scene '{name}' loaded (build index {index})");
@@ -224,6 +228,8 @@ public sealed partial class Runtime
     }
 
     readonly HashSet<SceneObject> persistent = new();
+
+    internal bool IsKept(SceneObject o) => persistent.Contains(o);
 
     /// <summary>Keeps a root object (and its subtree) alive when another scene loads.</summary>
     public void KeepAcrossScenes(SceneObject o)

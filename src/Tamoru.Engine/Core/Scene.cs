@@ -85,6 +85,23 @@ public sealed class Scene
         return l;
     }
 
+    /// <summary>True while the scene's builder runs (nothing has been created yet).</summary>
+    public bool IsBuilding { get; internal set; }
+
+    /// <summary>Throws away everything a builder has made so far, so it can build something else (an error screen).</summary>
+    public void ClearWhileBuilding()
+    {
+        if (!IsBuilding) throw new InvalidOperationException("a scene can only be cleared while it is being built");
+        var kept = roots.Where(r => Runtime?.IsKept(r) == true).ToList();
+        foreach (var r in roots)
+            if (!kept.Contains(r))
+                foreach (var o in r.SelfAndDescendants()) { o.IsDestroyed = true; Unregister(o); }
+        roots.Clear();
+        roots.AddRange(kept);
+        systems.Clear();
+        Settings.Clear();
+    }
+
     // ---- lookups (objects queued for destruction are still found until the end of the frame) ----
 
     /// <summary>The first active object with this tag, or null.</summary>

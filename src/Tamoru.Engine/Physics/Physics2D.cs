@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tamoru.Engine;
+
+/// <summary>Queries on the active scene's physics world (nothing is hit when no scene is loaded).</summary>
+public static class Physics2D
+{
+    /// <summary>Whether rays and overlap tests report trigger colliders.</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The active scene's world, created on first use; null without a scene.</summary>
+    public static PhysicsWorld? World => Runtime.Current?.ActiveScene is { } s ? PhysicsWorld.Of(s) : null;
+
+    public static RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.Raycast(origin, direction, distance, layerMask);
+
+    public static List<RaycastHit> RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.RaycastAll(origin, direction, distance, layerMask) ?? new List<RaycastHit>();
+
+    public static RaycastHit? Linecast(Vector2 from, Vector2 to, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.Linecast(from, to, layerMask);
+
+    public static Collider? OverlapCircle(Vector2 center, float radius, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.OverlapCircle(center, radius, layerMask);
+
+    public static List<Collider> OverlapCircleAll(Vector2 center, float radius, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.OverlapCircleAll(center, radius, layerMask) ?? new List<Collider>();
+
+    public static Collider? OverlapBox(Vector2 center, Vector2 size, float angle = 0f, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.OverlapBox(center, size, angle, layerMask);
+
+    public static List<Collider> OverlapBoxAll(Vector2 center, Vector2 size, float angle = 0f, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.OverlapBoxAll(center, size, angle, layerMask) ?? new List<Collider>();
+
+    public static Collider? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
+        World?.OverlapPoint(point, layerMask);
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tamoru.Engine;
+
+/// <summary>
+/// The physics of one scene, over the Aether solver (1 unit = 1 metre). Created on first use by
+/// <see cref="Of"/>. Each fixed step: game moves of transforms teleport their bodies, the solver
+/// steps, transforms follow their bodies, and the touching pairs are compared with the last step's.
+/// Callbacks are delivered after the step, never from inside the solver. Bodies and colliders
+/// added, removed or changed while the world steps or delivers are applied right after.
+///
+/// Who is told: for each side of a pair, every component of the object holding the side's body,
+/// then, when the collider sits on another object (a child), every component of that object too.
+/// Order within one step: ends (in the order the pairs began), then begins (new pairs), then stays.
+/// A pair that began gets its first stay on the next step. A collider disabled or destroyed while
+/// touching ends its pairs on the next step: the survivor hears it, a destroyed or inactive object does not.
+/// Ray casts ignore a collider they start inside.
+/// </summary>
+public sealed partial class PhysicsWorld : ISceneSystem
+{
+    readonly World aw;
+    readonly List<Body> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Component> pending = new();
+    readonly List<Shape> shapeBuf = new();
+    Body[] writeOrder = Array.Empty<Body>();
+    bool orderDirty, stepping, delivering, disposed;
+    int layerVersion;
+
+    public Scene Scene { get; }
+
+    /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
+    public bool IsLocked => stepping || delivering;
+
+    public static PhysicsWorld Of(Scene scene)
+    {
+        var w = scene.GetSystem<PhysicsWorld>();
+        if (w != null) return w;
+        w = new PhysicsWorld(scene);
+        scene.AddSystem(w);
+        return w;
+    }
+
+    PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        // Gravity is applied per body, scaled by its GravityScale.
+        aw = new World(AVec.Zero);
+        layerVersion = PhysicsLayers.Version;
+    }
+
+    // ================= registration =================
+
+    internal void Request(Component c)
+    {
+        if (disposed) return;
+        if (IsLocked)
+        {
+            if (!pending.Contains(c)) pending.Add(c);
+            return;
+        }
+        Reconcile(c);
+    }
+
+    void FlushPending()
+    {
+        while (pending.Count > 0 && !disposed)
+        {
+            var batch = pending.ToArray();
+            pending.Clear();
+            foreach (var c in batch) Reconcile(c);
+        }
+    }
+
+    void Reconcile(Component c)
+    {
+        if (c is Body b) ReconcileBody(b);
+        else if (c is Collider col) ReconcileCollider(col);
+    }
+
+    bool Wanted(Component c) => c.live && !c.destroyed && c.Obj.Scene == Scene && !disposed;
+
+    void ReconcileBody(Body b)
+    {
+        bool want = Wanted(b);
+        if (want && b.ae == null) AddBody(b);
+        else if (!want && b.ae != null) RemoveBody(b);
+        if (b.destroyed)
+            foreach (var c in b.Obj.GetComponentsInChildren<Collider>())
+                if (c.live) ReconcileCollider(c);
+    }
+
+    void AddBody(Body b)
+    {
+        var ae = aw.CreateBody(b.Obj.Position2.ToAe(), b.Obj.Rotation * Mathf.Deg2Rad, Body.Map(b.BodyType));
+        ae.Tag = b;
+        // Sleeping bodies miss teleported neighbours (a moved platform leaves them floating).
+        ae.SleepingAllowed = false;
+        ae.IgnoreGravity = true;
+        b.Attached(this, ae);
+        bodies.Add(b);
+        orderDirty = true;
+        foreach (var c in b.Obj.GetComponentsInChildren<Collider>())
+            if (c.live) ReconcileCollider(c);
+        b.ApplyMass();
+        b.RunPendingOps();
+    }
+
+    void RemoveBody(Body b)
+    {
+        foreach (var c in b.attached.ToArray()) Detach(c);
+        var ae = b.ae!;
+        b.Detached();
+        aw.Remove(ae);
+        bodies.Remove(b);
+        orderDirty = true;
+    }
+
+    void ReconcileCollider(Collider c)
+    {
+        if (!Wanted(c))
+        {
+            Detach(c);
+            Unlist(c);
+            return;
+        }
+        List(c);
+        var b = c.AttachedBody;
+        if (b != null)
+        {
+            if (b.ae == null || b.world != this) Detach(c); // waits for its body
+            else if (c.hostBody != b) { Detach(c); AttachToBody(c, b); }
+            else if (c.dirty) Rebuild(c);
+        }
+        else if (!c.ownsHost) { Detach(c); AttachImplicit(c); }
+        else if (c.dirty) Rebuild(c);
+        c.dirty = false;
+    }
+
+    void List(Collider c)
+    {
+        c.world = this;
+        if (c.listIndex >= 0) return;
+        c.listIndex = colliders.Count;
+        colliders.Add(c);
+    }
+
+    void Unlist(Collider c)
+    {
+        int i = c.listIndex;
+        if (i < 0 || i >= colliders.Count || colliders[i] != c) return;
+        var last = colliders[^1];
+        colliders[i] = last;
+        last.listIndex = i;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.listIndex = -1;
+    }
+
+    void AttachToBody(Collider c, Body b)
+    {
+        c.hostBody = b;
+        c.hostAe = b.ae;
+        c.ownsHost = false;
+        b.attached.Add(c);
+        BuildFixtures(c, b.Obj.Position2, b.Obj.Rotation);
+        b.ApplyMass();
+    }
+
+    void AttachImplicit(Collider c)
+    {
+        var p = c.Obj.Position2;
+        float r = c.Obj.Rotation;
+        var ae = aw.CreateBody(p.ToAe(), r * Mathf.Deg2Rad, ABodyType.Static);
+        ae.Tag = c;
+        c.hostAe = ae;
+        c.hostBody = null;
+        c.ownsHost = true;
+        c.hostLastPos = p;
+        c.hostLastRot = r;
+        BuildFixtures(c, p, r);
+    }
+
+    void BuildFixtures(Collider c, Vector2 hostPos, float hostRot)
+    {
+        c.frame = new ShapeFrame(c.Obj, hostPos, hostRot);
+        shapeBuf.Clear();
+        try { c.BuildShapes(c.frame, shapeBuf); }
+        catch (Exception e)
+        {
+            c.Warn($"cannot build its shape ({e.Message}); no shape");
+            shapeBuf.Clear();
+        }
+        foreach (var s in shapeBuf)
+        {
+            var f = c.hostAe!.CreateFixture(s);
+            f.Tag = c;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.IsSensor = c.IsTrigger;
+            c.fixtures.Add(f);
+            Filter(c, f);
+        }
+        shapeBuf.Clear();
+    }
+
+    static void Filter(Collider c, Fixture f)
+    {
+        int layer = c.Obj.Layer;
+        f.CollisionCategories = (Category)PhysicsLayers.Bit(layer);
+        f.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.hostAe == null) return;
+        if (c.ownsHost) aw.Remove(c.hostAe);
+        else
+        {
+            foreach (var f in c.fixtures) c.hostAe.Remove(f);
+            c.hostBody!.attached.Remove(c);
+            c.hostBody.ApplyMass();
+        }
+        c.fixtures.Clear();
+        c.hostAe = null;
+        c.hostBody = null;
+        c.ownsHost = false;
+    }
+
+    /// <summary>New shapes in place of the old ones; the touching pairs carry on.</summary>
+    void Rebuild(Collider c)
+    {
+        if (c.hostAe == null) return;
+        foreach (var f in c.fixtures) c.hostAe.Remove(f);
+        c.fixtures.Clear();
+        if (c.ownsHost)
+        {
+            var p = c.Obj.Position2;
+            float r = c.Obj.Rotation;
+            c.hostAe.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+            c.hostLastPos = p;
+            c.hostLastRot = r;
+            BuildFixtures(c, p, r);
+        }
+        else
+        {
+            BuildFixtures(c, c.hostBody!.Obj.Position2, c.hostBody.Obj.Rotation);
+            c.hostBody.ApplyMass();
+        }
+        c.dirty = false;
+    }
+
+    internal void Refilter(Collider c)
+    {
+        foreach (var f in c.fixtures) Filter(c, f);
+    }
+
+    // ================= the step =================
+
+    void ISceneSystem.Step(float dt)
+    {
+        if (disposed) return;
+        FlushPending();
+        if (layerVersion != PhysicsLayers.Version)
+        {
+            layerVersion = PhysicsLayers.Version;
+            foreach (var c in colliders) Refilter(c);
+        }
+
+        var gravity = Scene.Gravity;
+        foreach (var b in bodies) b.PreStep(dt, gravity);
+        FollowColliders();
+
+        stepping = true;
+        try { aw.Step(dt); }
+        finally { stepping = false; }
+
+        if (orderDirty)
+        {
+            // Parents first, so a child body's transform is written relative to its parent's new place.
+            writeOrder = bodies.OrderBy(b => b.Depth).ToArray();
+            orderDirty = false;
+        }
+        foreach (var b in writeOrder) b.PostStep();
+        foreach (var b in writeOrder) b.RecordTransform();
+        CollectContacts();
+    }
+
+    /// <summary>Static colliders follow their object; colliders rebuild when scaled or moved on their body.</summary>
+    void FollowColliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.hostAe == null) continue;
+            if (c.ownsHost)
+            {
+                var p = c.Obj.Position2;
+                float r = c.Obj.Rotation;
+                var now = new ShapeFrame(c.Obj, p, r);
+                if (!now.Matches(c.frame)) Rebuild(c);
+                else if (p != c.hostLastPos || r != c.hostLastRot)
+                {
+                    c.hostAe.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+                    c.hostLastPos = p;
+                    c.hostLastRot = r;
+                }
+            }
+            else
+            {
+                var host = c.hostBody!.Obj;
+                var now = new ShapeFrame(c.Obj, host.Position2, host.Rotation);
+                if (!now.Matches(c.frame)) Rebuild(c);
+            }
+        }
+    }
+
+    void ISceneSystem.AfterStep()
+    {
+        if (disposed) return;
+        Deliver();
+        FlushPending();
+    }
+
+    void ISceneSystem.BeforeDraw(float alpha)
+    {
+        foreach (var b in bodies) b.UpdateRenderOffset(alpha);
+    }
+
+    void ISceneSystem.Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Objects kept across scenes stay live without being enabled again: they rejoin the next scene's world.
+        var orphans = new List<Component>();
+        foreach (var c in colliders)
+        {
+            c.fixtures.Clear();
+            c.hostAe = null;
+            c.hostBody = null;
+            c.ownsHost = false;
+            c.world = null;
+            c.listIndex = -1;
+            if (c.live) orphans.Add(c);
+        }
+        foreach (var b in bodies)
+        {
+            b.attached.Clear();
+            b.Detached();
+            b.world = null;
+            if (b.live) orphans.Add(b);
+        }
+        colliders.Clear();
+        bodies.Clear();
+        writeOrder = Array.Empty<Body>();
+        pending.Clear();
+        ClearPairs();
+        aw.Clear();
+
+        var rt = Scene.Runtime;
+        if (orphans.Count == 0 || rt == null) return;
+        Action<Scene>? rejoin = null;
+        rejoin = scene =>
+        {
+            rt.SceneLoaded -= rejoin;
+            foreach (var c in orphans)
+                if (c.live && c.Obj.Scene == scene) Of(scene).Request(c);
+        };
+        rt.SceneLoaded += rejoin;
+    }
+}
