@@ -63,6 +63,12 @@ public abstract class Collider : Component
         set { isTrigger = value; foreach (var f in fixtures) f.IsSensor = value; }
     }
 
+    /// <summary>
+    /// A one-way platform: things land on its top but pass through it from below and from the sides.
+    /// Its "top" is the world up turned by the object's rotation.
+    /// </summary>
+    public bool OneWay { get; set; }
+
     /// <summary>The body carrying this collider: the nearest one on its object or a parent (null: static on its own).</summary>
     public Body? AttachedBody => Obj?.GetComponentInParent<Body>();
 

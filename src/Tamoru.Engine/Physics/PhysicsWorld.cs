@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         Scene = scene;
         // Gravity is applied per body, scaled by its GravityScale.
         aw = new World(AVec.Zero);
+        aw.ContactManager.PreSolve = OneWayPreSolve;
         layerVersion = PhysicsLayers.Version;
     }
 
@@ -287,6 +288,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         foreach (var b in writeOrder) b.PostStep();
         foreach (var b in writeOrder) b.RecordTransform();
         CollectContacts();
+        ForgetPassedThrough();
     }
 
     /// <summary>Static colliders follow their object; colliders rebuild when scaled or moved on their body.</summary>
