@@ -1,0 +1,373 @@
+using System.Numerics;
+
+namespace Tamoru.Engine;
+
+/// <summary>
+/// The UI pass. Once per frame (from whichever canvas updates first) it walks every canvas in draw
+/// order, gives each UI renderer its sorting layer and order, then finds the topmost raycast graphic
+/// under the pointer and delivers press, drag, release and click to the handler above it. Before
+/// drawing the walk runs again, so widgets made later in the frame still draw in the right place.
+/// </summary>
+public static class UiInput
+{
+    /// <summary>Pointer travel (layout pixels) after which a press on a button becomes a scroll drag.</summary>
+    public const float DragThreshold = 8f;
+
+    static readonly List<UiCanvas> canvases = new();
+    static readonly List<UiCanvas> roots = new();
+    static readonly List<UiGraphic> graphics = new();
+    static long sequence;
+    static Runtime? runtime;
+    static int frame = -1;
+    static int order;
+
+    static Component? hovered, pressed;
+    static IUiPointerHandler? pressedHandler;
+    static IUiSelectable? selected;
+    static Vector2 pressPos, lastPos;
+    static bool handOffChecked;
+
+    internal static int PassStamp { get; private set; }
+
+    static UiGraphic? hit;
+
+    // Reading these during a frame runs the pass first if no canvas has yet, so game code that
+    // updates before every canvas still sees this frame's pointer.
+
+    /// <summary>The topmost raycast graphic under the pointer this frame (null: the pointer is over the world).</summary>
+    public static UiGraphic? Hit { get { EnsurePass(); return hit; } }
+    /// <summary>Game code ignores taps on the world while this is true.</summary>
+    public static bool PointerOverUi => Hit != null;
+    /// <summary>The interactable handler under the pointer.</summary>
+    public static Component? Hovered { get { EnsurePass(); return hovered; } }
+    /// <summary>The handler holding the current press.</summary>
+    public static Component? Pressed { get { EnsurePass(); return pressed; } }
+    public static IUiSelectable? Selected => selected;
+
+    public static bool IsHovered(Component c) => Hovered == c;
+    public static bool IsPressed(Component c) => Pressed == c;
+
+    /// <summary>UI graphics in draw order as of the last pass (hit testing walks it backwards).</summary>
+    internal static IReadOnlyList<UiGraphic> DrawOrder => graphics;
+
+    // ---- canvases ----
+
+    internal static void Register(UiCanvas c)
+    {
+        CheckRuntime();
+        c.enableSequence = ++sequence;
+        if (!canvases.Contains(c)) canvases.Add(c);
+        EnsureSystem(c);
+    }
+
+    internal static void Unregister(UiCanvas c)
+    {
+        canvases.Remove(c);
+        if (canvases.Count > 0) return;
+        // No UI left to run a pass: nothing is under the pointer any more.
+        hit = null;
+        hovered = null;
+        graphics.Clear();
+    }
+
+    internal static void Tick(UiCanvas c)
+    {
+        CheckRuntime();
+        EnsureSystem(c);
+        if (frame == Time.FrameCount) return;
+        frame = Time.FrameCount;
+        RunPass();
+    }
+
+    static void EnsurePass()
+    {
+        if (!Time.InFrame || canvases.Count == 0) return;
+        CheckRuntime();
+        if (frame == Time.FrameCount) return;
+        frame = Time.FrameCount;
+        RunPass();
+    }
+
+    /// <summary>The walk and the pointer, once.</summary>
+    internal static void RunPass()
+    {
+        Layout();
+        Pointer();
+    }
+
+    internal static void BeforeDraw()
+    {
+        CheckRuntime();
+        Layout();
+    }
+
+    static void EnsureSystem(UiCanvas c)
+    {
+        var scene = c.Obj.Scene;
+        if (scene != null && scene.GetSystem<UiSystem>() == null) scene.AddSystem(new UiSystem());
+    }
+
+    // A new runtime (a test, a restart) starts with no press, no hover and only its own canvases.
+    static void CheckRuntime()
+    {
+        if (runtime == Runtime.Current) return;
+        runtime = Runtime.Current;
+        canvases.RemoveAll(static c => c.Obj?.Scene?.Runtime != runtime);
+        hovered = pressed = null;
+        pressedHandler = null;
+        selected = null;
+        hit = null;
+        frame = -1;
+        graphics.Clear();
+    }
+
+    // ---- the walk ----
+
+    static void Layout()
+    {
+        PassStamp++;
+        graphics.Clear();
+        roots.Clear();
+        order = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.Obj.Scene?.Runtime != runtime || HasCanvasAbove(c)) continue;
+            int at = roots.Count;
+            while (at > 0 && Before(c, roots[at - 1])) at--;
+            roots.Insert(at, c);
+        }
+        for (int i = 0; i < roots.Count; i++)
+            Visit(roots[i].Obj, roots[i], 1f, true, true, default, false);
+    }
+
+    static bool Before(UiCanvas a, UiCanvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.enableSequence < b.enableSequence;
+
+    static bool HasCanvasAbove(UiCanvas c)
+    {
+        for (var p = c.Obj.Parent; p != null; p = p.Parent)
+        {
+            var o = p.GetComponent<UiCanvas>();
+            if (o != null && o.IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
+
+    static void Visit(SceneObject o, UiCanvas canvas, float alpha, bool interactable, bool blocks, RectF clip, bool hasClip)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        UiRect? rect = null;
+        UiScrollView? scroll = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is UiRect r) rect ??= r;
+            else if (c is UiCanvasGroup g && g.IsActiveAndEnabled)
+            {
+                alpha *= Mathf.Clamp01(g.Alpha);
+                interactable &= g.Interactable;
+                blocks &= g.BlocksRaycasts;
+            }
+            else if (c is UiScrollView s && s.IsActiveAndEnabled) scroll = s;
+        }
+        if (rect != null)
+        {
+            rect.passStamp = PassStamp;
+            rect.passCanvas = canvas;
+            rect.passAlpha = alpha;
+            rect.passInteractable = interactable;
+            rect.passBlocks = blocks;
+            rect.passClip = clip;
+            rect.passHasClip = hasClip;
+        }
+        int layer = SortingLayers.Ui + canvas.SortOrder;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Renderer r || !r.IsActiveAndEnabled || r.Space != DrawSpace.Screen) continue;
+            r.SortingLayer = layer;
+            r.Order = order++;
+            if (r is UiGraphic g && rect != null) graphics.Add(g);
+        }
+        if (scroll != null)
+        {
+            var view = scroll.Rect.ScreenRect;
+            clip = hasClip ? clip.Intersect(view) : view;
+            hasClip = true;
+        }
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], canvas, alpha, interactable, blocks, clip, hasClip);
+    }
+
+    // ---- the pointer ----
+
+    enum Call { Down, Drag, Up, Click }
+
+    static void Pointer()
+    {
+        var pos = Input.MousePosition;
+        if (pressed != null && !Usable(pressed, pressedHandler!)) Cancel(pos);
+
+        hit = null;
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (!g.Raycast || !g.IsActiveAndEnabled) continue;
+            var r = g.Rect;
+            if (!r.passBlocks || (r.passHasClip && !r.passClip.Contains(pos)) || !g.HitTest(pos)) continue;
+            hit = g;
+            break;
+        }
+
+        Component? target = null;
+        IUiPointerHandler? handler = null;
+        if (hit != null && FindHandler(hit, out var tc, out var th) && Usable(tc, th))
+        {
+            target = tc;
+            handler = th;
+        }
+        hovered = target;
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            if (selected != null && !ReferenceEquals(selected, handler))
+            {
+                var s = selected;
+                selected = null;
+                try { s.OnDeselect(); }
+                catch (Exception e) { runtime?.ReportError($"{s}.OnDeselect", e); }
+            }
+            if (pressed != null) Cancel(pos);
+            if (target != null)
+            {
+                pressed = target;
+                pressedHandler = handler;
+                pressPos = lastPos = pos;
+                handOffChecked = false;
+                Deliver(handler!, Call.Down, new UiPointerEvent(pos, pos, Vector2.Zero, true, false));
+            }
+        }
+        else if (pressed != null && Input.GetMouseButton(0) && pos != lastPos)
+        {
+            if (!handOffChecked && !pressedHandler!.CapturesDrag && Vector2.Distance(pos, pressPos) > DragThreshold)
+            {
+                handOffChecked = true;
+                HandOffToScrollView(pos);
+            }
+            if (pressed != null)
+                Deliver(pressedHandler!, Call.Drag, new UiPointerEvent(pos, pressPos, pos - lastPos, hovered == pressed, false));
+            lastPos = pos;
+        }
+
+        if (Input.GetMouseButtonUp(0) && pressed != null)
+        {
+            var h = pressedHandler!;
+            bool over = hovered == pressed;
+            pressed = null;
+            pressedHandler = null;
+            var e = new UiPointerEvent(pos, pressPos, pos - lastPos, over, false);
+            Deliver(h, Call.Up, e);
+            if (over) Deliver(h, Call.Click, e);
+        }
+    }
+
+    // A press on a button inside a scroll view that turns into a drag scrolls the view instead.
+    static void HandOffToScrollView(Vector2 pos)
+    {
+        for (var o = pressed!.Obj.Parent; o != null; o = o.Parent)
+        {
+            var sv = o.GetComponent<UiScrollView>();
+            if (sv == null || !Usable(sv, sv)) continue;
+            Cancel(pos);
+            pressed = sv;
+            pressedHandler = sv;
+            Deliver(sv, Call.Down, new UiPointerEvent(pressPos, pressPos, Vector2.Zero, true, false));
+            return;
+        }
+    }
+
+    static bool FindHandler(UiGraphic hit, out Component comp, out IUiPointerHandler handler)
+    {
+        var top = hit.Rect.passCanvas?.Obj;
+        for (var o = hit.Obj; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is IUiPointerHandler h && comps[i].IsActiveAndEnabled)
+                {
+                    comp = comps[i];
+                    handler = h;
+                    return true;
+                }
+            }
+            if (o == top) break;
+        }
+        comp = null!;
+        handler = null!;
+        return false;
+    }
+
+    static bool Usable(Component c, IUiPointerHandler h)
+    {
+        if (!c.Exists() || !c.IsActiveAndEnabled || !h.IsInteractable) return false;
+        var r = RectOf(c);
+        return r == null || (r.InPass && r.passInteractable && r.passBlocks);
+    }
+
+    static UiRect? RectOf(Component c)
+    {
+        for (var o = c.Obj; o != null; o = o.Parent)
+        {
+            var r = o.GetComponent<UiRect>();
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    static void Cancel(Vector2 pos)
+    {
+        var h = pressedHandler;
+        pressed = null;
+        pressedHandler = null;
+        if (h != null) Deliver(h, Call.Up, new UiPointerEvent(pos, pressPos, Vector2.Zero, false, true));
+    }
+
+    static void Deliver(IUiPointerHandler h, Call call, in UiPointerEvent e)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Call.Down: h.OnPointerDown(e); break;
+                case Call.Drag: h.OnPointerDrag(e); break;
+                case Call.Up: h.OnPointerUp(e); break;
+                case Call.Click: h.OnPointerClick(e); break;
+            }
+        }
+        catch (Exception ex) { runtime?.ReportError($"{h}.{call}", ex); }
+    }
+
+    // ---- focus and widget hooks ----
+
+    /// <summary>Gives keyboard focus to a widget (the previous one is told it lost it).</summary>
+    public static void Select(IUiSelectable? s)
+    {
+        if (ReferenceEquals(selected, s)) return;
+        var old = selected;
+        selected = s;
+        if (old == null) return;
+        try { old.OnDeselect(); }
+        catch (Exception e) { runtime?.ReportError($"{old}.OnDeselect", e); }
+    }
+
+    /// <summary>A widget going away: a press it holds ends as cancelled, and it loses hover and focus.</summary>
+    internal static void Forget(Component c)
+    {
+        if (pressed == c) Cancel(Input.MousePosition);
+        if (hovered == c) hovered = null;
+        if (ReferenceEquals(selected, c)) selected = null;
+    }
+}
