@@ -40,16 +40,23 @@ public sealed class RenderPass
 
     void Collect(Scene scene)
     {
-        foreach (var o in scene.AllObjects())
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    // Plain recursion over the lists: an iterator here would allocate every frame.
+    void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (!o.ActiveInHierarchy) continue;
-            foreach (var comp in o.Components)
-            {
-                if (comp is not Renderer r || !r.IsActiveAndEnabled || !r.Visible) continue;
-                if (r.sequence == 0) r.sequence = ++nextSequence;
-                (r.Space == DrawSpace.World ? world : screen).Add(r);
-            }
+            if (comps[i] is not Renderer r || !r.IsActiveAndEnabled || !r.Visible) continue;
+            if (r.sequence == 0) r.sequence = ++nextSequence;
+            (r.Space == DrawSpace.World ? world : screen).Add(r);
         }
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }
 
     void DrawOne(Renderer r, DrawContextRoot d)
