@@ -28,6 +28,9 @@ public static class GameApp
 
             if (o.Headless) Clock.UtcNowSource = () => HeadlessEpoch.AddSeconds(Time.RealTime);
             LoadFirstScene(rt, o);
+            // A window shows a broken level on screen; a headless run says so and stops.
+            if (o.Headless && Tamoru.Game.Content.Levels.LevelLoader.LastError is { } broken)
+                throw new UsageException($"level not loaded: {broken}");
 
             int frames = o.Headless ? RunHeadless(rt, o, script) : WindowRun.Run(rt, o, script);
             if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames));

@@ -1,3 +1,5 @@
+using Tamoru.Game.Content.Levels;
+
 namespace Tamoru.Game.Core;
 
 /// <summary>Hooks the game's content (level loader, scene builders) into the build list; once per process.</summary>
@@ -9,5 +11,6 @@ public static class GameContent
     {
         if (installed) return;
         installed = true;
+        BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
     }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content.Art;
+
+namespace Tamoru.Game.Content.Levels;
+
+/// <summary>The objects every level has besides what its map places: camera, sky, the six background layers, the terrain's look.</summary>
+public static class LevelScene
+{
+    public const string CameraName = "Main Camera", BackgroundName = "Background";
+    /// <summary>Half the visible height in world units.</summary>
+    public const float ViewHalfHeight = 7f;
+
+    /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…).</summary>
+    public static readonly List<Action<Scene, LevelInfo>> Extras = new();
+
+    public static void AddCommon(Scene scene, LevelInfo info, TerrainData terrain, IReadOnlyList<SceneObject> placed)
+    {
+        var pal = Palette.For(info.Chapter);
+        var start = StartPoint(scene, placed, info);
+
+        var cam = scene.Create(CameraName);
+        cam.Tag = "Cam";
+        cam.Position = new Vector3(start.X, MathF.Max(start.Y + 1.5f, ViewHalfHeight), -10);
+        var view = cam.AddComponent<CameraView>();
+        view.HalfHeight = ViewHalfHeight;
+        view.Background = pal.Sky[^1];
+
+        var bg = scene.Create(BackgroundName);
+        var sky = bg.AddComponent<SkyRenderer>();
+        sky.Chapter = info.Chapter;
+        for (int i = 0; i < Palette.LayerCount; i++)
+        {
+            var layer = scene.Create($"Parallax{i}", bg);
+            // Farther layers sit higher on the screen, like distant ranges over near hills.
+            layer.Position = new Vector3(0, 1.5f + (Palette.LayerCount - 1 - i) * 0.9f, 0);
+            var r = layer.AddComponent<ParallaxLayerRenderer>();
+            r.Chapter = info.Chapter;
+            r.Layer = i;
+        }
+
+        var look = scene.Find("Terrain", includeInactive: true);
+        if (look != null)
+        {
+            var tr = look.AddComponent<TerrainRenderer>();
+            tr.Chapter = info.Chapter;
+            foreach (var r in terrain.Solids) tr.AddBlock(r);
+            foreach (var p in terrain.Polygons) tr.AddPolygon(p);
+            foreach (var r in terrain.OneWays) tr.AddPlatform(r.X, r.Y + r.H, r.W);
+        }
+        foreach (var extra in Extras) extra(scene, info);
+    }
+
+    /// <summary>The hero's start (the object of class NinjaMovementScript or named "Hero"), else the map's left side.</summary>
+    static Vector2 StartPoint(Scene scene, IReadOnlyList<SceneObject> placed, LevelInfo info)
+    {
+        foreach (var o in placed)
+            if (o.Name == "Hero" || o.Components.Any(c => c.GetType().Name == "NinjaMovementScript"))
+                return o.Position2;
+        return new Vector2(ViewHalfHeight * 16f / 9f, ViewHalfHeight);
+    }
+}

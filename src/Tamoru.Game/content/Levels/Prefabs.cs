@@ -1,0 +1,32 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content.Tiled;
+
+namespace Tamoru.Game.Content.Levels;
+
+/// <summary>What a prefab builder gets for one map object: where, how big, and its properties.</summary>
+public sealed record PrefabSpot(Scene Scene, string Name, Vector2 Position, Vector2 Size, float Rotation, TiledProperties Properties, TiledObject Source)
+{
+    /// <summary>Polygon or polyline points in world units (empty for other shapes).</summary>
+    public IReadOnlyList<Vector2> Points { get; init; } = [];
+    public string Chapter { get; init; } = "Truc";
+}
+
+/// <summary>
+/// The builders of everything a map can place, by class name (the name of the object's main component).
+/// A builder makes the object in the scene and returns it; the loader then sets the main component's
+/// fields from the object's properties.
+/// </summary>
+public static class Prefabs
+{
+    static readonly Dictionary<string, Func<PrefabSpot, SceneObject>> builders = new(StringComparer.Ordinal);
+
+    public static void Register(string className, Func<PrefabSpot, SceneObject> build) => builders[className] = build;
+
+    public static bool Has(string className) => builders.ContainsKey(className);
+
+    public static IEnumerable<string> Names => builders.Keys.OrderBy(k => k, StringComparer.Ordinal);
+
+    public static SceneObject? Build(string className, PrefabSpot spot) =>
+        builders.TryGetValue(className, out var b) ? b(spot) : null;
+}
