@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Tamoru.Engine.Raylib;
+
+/// <summary>One run of the window loop: input, the runtime's frame, drawing, the screenshot.</summary>
+internal sealed class HostSession : IDisposable
+{
+    /// <summary>Longest real frame passed to the runtime (it caps long frames again itself).</summary>
+    public const float MaxFrameDt = 0.25f;
+    /// <summary>Cap used when vsync was asked for but does not pace frames.</summary>
+    public const int FallbackFps = 60;
+
+    readonly Runtime runtime;
+    readonly WindowOptions options;
+    readonly string? shotPath;
+    readonly int shotFrame;
+    readonly FontLibrary fonts;
+    readonly RaylibDraw draw;
+    readonly RenderPass pass = new();
+    readonly InputPump pump;
+    readonly VsyncProbe? probe;
+    readonly Action<float>? previousDraw;
+
+    Letterbox box;
+    int frame;
+    bool drew, shootNow, shotFailed;
+
+    public HostSession(Runtime runtime, WindowOptions options, string? shotPath)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.shotPath = shotPath;
+        shotFrame = Math.Max(options.Frames, 1);
+        fonts = new FontLibrary();
+        draw = new RaylibDraw(fonts);
+        pump = new InputPump(runtime);
+        if (options.VSync && options.TargetFps <= 0) probe = new VsyncProbe();
+        previousDraw = runtime.Draw;
+        runtime.Draw = DrawFrame; // one delegate for the whole run
+        Log.Info($"window {RL.GetScreenWidth()}×{RL.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
+    }
+
+    public int Loop(out int framesRun)
+    {
+        double last = RL.GetTime();
+        while (!RL.WindowShouldClose())
+        {
+            if (options.ShouldQuit?.Invoke() == true) break;
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+
+            int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+            int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+            box = Letterbox.Fit(rw, rh);
+            var screenToRender = new Vector2(sw > 0 ? rw / (float)sw : 1f, sh > 0 ? rh / (float)sh : 1f);
+            pump.Poll(box, screenToRender);
+            options.BeforeFrame?.Invoke(frame);
+
+            shootNow = shotPath != null && frame == shotFrame - 1;
+            drew = false;
+            float dt = options.FixedFrameDt > 0 ? options.FixedFrameDt : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameDt);
+            runtime.Frame(dt);
+            if (!drew) DrawFrame(runtime.InterpolationAlpha); // the window must still present (and poll its events)
+            draw.EndFrame();
+            frame++;
+
+            double now = RL.GetTime();
+            if (probe is { Verdict: null } && probe.Feed(now - last) == false)
+            {
+                Log.Info($"vsync does not pace frames here; capping at {FallbackFps} fps");
+                RL.SetTargetFPS(FallbackFps);
+            }
+            last = now;
+
+            if (shotPath != null && frame >= shotFrame) break;
+            if (options.Frames > 0 && frame >= options.Frames) break;
+        }
+        framesRun = frame;
+        return shotFailed ? 1 : 0;
+    }
+
+    void DrawFrame(float alpha)
+    {
+        drew = true;
+        RL.BeginDrawing();
+        try
+        {
+            RL.ClearBackground(RlColor.Black);
+            if (box.IsVisible)
+            {
+                Rlgl.DisableBackfaceCulling(); // shapes come in both windings
+                var (x, y, w, h) = box.ContentPixels;
+                RL.BeginScissorMode(x, y, w, h);
+                try
+                {
+                    RL.DrawRectangle(x, y, w, h, ToRl(Background()));
+                    if (runtime.ActiveScene is { } scene) pass.Render(scene, draw, box.LayoutToTarget);
+                }
+                finally { RL.EndScissorMode(); }
+            }
+            if (shootNow) SaveScreenshot();
+        }
+        finally { RL.EndDrawing(); }
+    }
+
+    Color Background() =>
+        CameraView.Main is { } cam && cam.IsActiveAndEnabled && cam.Obj.Scene == runtime.ActiveScene ? cam.Background : Color.Black;
+
+    static RlColor ToRl(Color c) => new(RaylibDraw.Byte(c.R), RaylibDraw.Byte(c.G), RaylibDraw.Byte(c.B), RaylibDraw.Byte(c.A));
+
+    /// <summary>Reads the frame just drawn (before it is presented) and writes it as PNG.</summary>
+    void SaveScreenshot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            string path = shotPath!;
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // raylib picks the format from the extension; write a .png, then give it the asked name.
+            string tmp = path + ".tmp.png";
+            if (!RL.ExportImage(image, tmp))
+            {
+                Log.Error($"cannot write screenshot {path}");
+                shotFailed = true;
+                return;
+            }
+            File.Move(tmp, path, overwrite: true);
+            Log.Info($"screenshot {path} ({image.Width}×{image.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write screenshot {shotPath}: {e.Message}");
+            shotFailed = true;
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        runtime.Draw = previousDraw;
+        draw.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tamoru.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibHost.Run(Runtime, WindowOptions)"/> opens and runs the window.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Tamoru";
+    /// <summary>Window size in pixels at start (the window is resizable; the layout is letterboxed into it).</summary>
+    public int Width { get; init; } = (int)Input.LayoutWidth;
+    public int Height { get; init; } = (int)Input.LayoutHeight;
+    /// <summary>Start in borderless fullscreen (F11 toggles).</summary>
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Frame cap; 0 = paced by vsync (or 60 when vsync turns out not to work), uncapped without vsync.</summary>
+    public int TargetFps { get; init; }
+    /// <summary>Smooth polygon edges (4× multisampling) where the driver offers it.</summary>
+    public bool Antialias { get; init; } = true;
+    /// <summary>Save frame <see cref="Frames"/> (the first when Frames is 0) as PNG here, then stop.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to run; 0 = until the window closes.</summary>
+    public int Frames { get; init; }
+    /// <summary>Seconds each frame advances the game; 0 = the real frame time (scripted runs use a fixed step to repeat).</summary>
+    public float FixedFrameDt { get; init; }
+    /// <summary>Called before each frame with its number (from 0), after the window's own input is queued.</summary>
+    public Action<int>? BeforeFrame { get; init; }
+    /// <summary>Checked before each frame; true ends the run like closing the window.</summary>
+    public Func<bool>? ShouldQuit { get; init; }
+}

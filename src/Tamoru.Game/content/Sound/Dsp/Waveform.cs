@@ -1,0 +1,3 @@
+namespace Tamoru.Game.Content.Sound;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }
