@@ -82,6 +82,7 @@ public static class GameApp
         for (int i = 0; i < o.Frames; i++)
         {
             script?.Apply(i);
+            Audio.Update();
             rt.Frame(o.FrameDt);
         }
         return o.Frames;

@@ -68,6 +68,11 @@ public static class Program
             error.WriteLine($"tamoru: {e.Message}");
             return 2;
         }
+        catch (WindowException e)
+        {
+            error.WriteLine($"tamoru: {e.Message}");
+            return 1;
+        }
     }
 
     static void Validate(GameOptions o)

@@ -22,7 +22,7 @@ public static class LevelErrorScreen
 public sealed class LevelErrorView : Renderer
 {
     public string Message = "";
-    static readonly RectF Button = new(540, 560, 200, 60);
+    static readonly RectF Button = new(540, 510, 200, 60);
 
     public LevelErrorView() { Space = DrawSpace.Screen; SortingLayer = SortingLayers.Ui; }
 
