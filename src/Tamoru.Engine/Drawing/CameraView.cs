@@ -11,10 +11,20 @@ public sealed class CameraView : Component
     public float HalfHeight = 6f;
     public Color Background = new(0.1f, 0.1f, 0.15f);
 
-    public static CameraView? Main { get; private set; }
+    static CameraView? main;
 
-    protected internal override void OnEnable() { Main ??= this; }
-    protected internal override void OnDisable() { if (Main == this) Main = null; }
+    /// <summary>The camera of the running scene (a camera left over from another runtime does not count).</summary>
+    public static CameraView? Main
+    {
+        get
+        {
+            if (main != null && (!main.IsActiveAndEnabled || main.Obj.Scene?.Runtime != Runtime.Current || Runtime.Current == null)) main = null;
+            return main;
+        }
+    }
+
+    protected internal override void OnEnable() { if (Main == null) main = this; }
+    protected internal override void OnDisable() { if (main == this) main = null; }
 
     public float HalfWidth => HalfHeight * Input.LayoutWidth / Input.LayoutHeight;
     /// <summary>Layout pixels per world unit.</summary>
