@@ -21,7 +21,7 @@ public sealed class SoundBank
 
     readonly record struct Built(AudioClip? Clip, Exception? Error);
 
-    public static IReadOnlyCollection<string> Names => (IReadOnlyCollection<string>)SoundCatalog.Entries.Keys;
+    public static IReadOnlyList<string> Names { get; } = SoundCatalog.Entries.Keys.ToArray();
     public static IEnumerable<string> MusicNames => SoundCatalog.Entries.Values.Where(e => e.Music).Select(e => e.Name);
     public static IEnumerable<string> EffectNames => SoundCatalog.Entries.Values.Where(e => !e.Music).Select(e => e.Name);
 

@@ -11,6 +11,8 @@ public readonly struct Mix
     public readonly int Frames;
     public readonly int SampleRate;
     public readonly bool Wrap;
+    /// <summary>Frames added to every position written: a loop rendered with an offset starts elsewhere in the piece.</summary>
+    public int Offset { get; init; }
 
     public Mix(int frames, int channels = 1, bool wrap = false, int sampleRate = Synth.SampleRate)
     {
@@ -20,6 +22,7 @@ public readonly struct Mix
         Frames = frames;
         SampleRate = sampleRate;
         Wrap = wrap;
+        Offset = 0;
     }
 
     public static Mix Seconds(float seconds, int channels = 1, bool wrap = false) =>
@@ -30,6 +33,7 @@ public readonly struct Mix
     /// <summary>Frame index of a time, or -1 when it falls outside a mix that does not wrap.</summary>
     public int FrameAt(int frame)
     {
+        frame += Offset;
         if (Wrap) { frame %= Frames; return frame < 0 ? frame + Frames : frame; }
         return (uint)frame < (uint)Frames ? frame : -1;
     }
