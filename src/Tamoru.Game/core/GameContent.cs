@@ -1,4 +1,5 @@
 using Tamoru.Game.Content.Levels;
+using Tamoru.Game.Content.Prefabs;
 
 namespace Tamoru.Game.Core;
 
@@ -12,5 +13,6 @@ public static class GameContent
         if (installed) return;
         installed = true;
         BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
+        PlayerContent.Register();
     }
 }

@@ -21,7 +21,7 @@ public static class Triangulate
     {
         triangles.Clear();
         int n = pts.Length;
-        if (n < 3) return false;
+        if (n < 3 || !IsSimple(pts)) return false;
         var idx = new List<int>(n);
         bool ccw = Area(pts) > 0;
         for (int i = 0; i < n; i++) idx.Add(ccw ? i : n - 1 - i);
@@ -67,6 +67,35 @@ public static class Triangulate
         }
         return triangles.Count > 0;
     }
+
+    /// <summary>True when no two non-adjacent edges of the outline cross or touch.</summary>
+    public static bool IsSimple(ReadOnlySpan<Vector2> p)
+    {
+        int n = p.Length;
+        if (n < 3) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = p[i]; var b = p[(i + 1) % n];
+            for (int j = i + 1; j < n; j++)
+            {
+                if (j == i || (j + 1) % n == i || (i + 1) % n == j) continue;
+                if (SegmentsMeet(a, b, p[j], p[(j + 1) % n])) return false;
+            }
+        }
+        return true;
+    }
+
+    static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float d1 = Orient(c, d, a), d2 = Orient(c, d, b), d3 = Orient(a, b, c), d4 = Orient(a, b, d);
+        if (((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0))) return true;
+        return (d1 == 0 && OnSegment(c, d, a)) || (d2 == 0 && OnSegment(c, d, b)) || (d3 == 0 && OnSegment(a, b, c)) || (d4 == 0 && OnSegment(a, b, d));
+    }
+
+    static float Orient(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
+        p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
 
     static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {

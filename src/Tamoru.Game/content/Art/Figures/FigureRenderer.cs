@@ -68,6 +68,9 @@ public sealed class FigureRenderer : Renderer
         }
     }
 
+    /// <summary>This renderer's parts (its own copies of stateful ones such as trails).</summary>
+    public IReadOnlyList<FigurePart> Parts => parts;
+
     /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
     public Pose Pose => pose;
 

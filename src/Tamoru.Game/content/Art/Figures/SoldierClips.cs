@@ -15,7 +15,7 @@ internal static class SoldierClips
             SoldierKind.Spear => new[] { ("armF", 35f), ("foreF", 55f), ("handF", -55f), ("armB", 45f), ("foreB", 50f) },
             SoldierKind.Shield => new[] { ("armF", 35f), ("foreF", 55f), ("handF", 0f) },
             SoldierKind.Gun => new[] { ("armF", 30f), ("foreF", 40f), ("handF", 20f), ("armB", 35f), ("foreB", 75f) },
-            SoldierKind.Bow => new[] { ("armF", 15f), ("foreF", 20f), ("handF", -10f) },
+            SoldierKind.Bow => new[] { ("armF", 10f), ("foreF", 75f), ("handF", 5f) },
             _ => new[] { ("armF", 20f), ("foreF", 70f), ("handF", -20f) },
         };
         bool bothHands = kind is SoldierKind.Spear or SoldierKind.Gun;
@@ -121,7 +121,7 @@ internal static class SoldierClips
             default:
             {
                 var wind = G(stance.With(("torso", 12), ("armF", 200), ("foreF", 40), ("armB", 60)).Channel("bomb", 1));
-                var toss = G(lunge.With(("torso", -20), ("armF", 85), ("foreF", 0), ("armB", -30)));
+                var toss = G(lunge.With(("torso", -20), ("armF", 85), ("foreF", 0), ("armB", -30)).Channel("bomb", 0));
                 strike = 0.4f;
                 c = PoseKit.Clip("attack", 0.75f, false, (0f, G(stance)), (0.3f, wind), (0.39f, wind.Clone()), (strike, toss), (0.6f, toss), (0.75f, G(stance)));
                 break;

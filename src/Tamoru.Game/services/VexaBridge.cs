@@ -1,0 +1,85 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Services;
+
+/// <summary>What the bridge needs of the ad controller; the controller registers itself in <see cref="VexaBridge.Controller"/>.</summary>
+public interface IAdController
+{
+    bool disableAds { get; }
+    /// <summary>Shows the loaded interstitial, or starts loading one when none is ready.</summary>
+    void ShowInterstitialAd();
+    void ShowInterstitialAdOnlyText();
+    void ShowRewardedAd();
+    void ShowRewardedInterstitialAd();
+    bool IsRewardAdsAvaialble();
+}
+
+/// <summary>
+/// The one way the game asks for ads. Interstitials are capped to one per <see cref="delayInAds"/>
+/// seconds of game time (the first of a run always goes through); with no ad controller every
+/// request does nothing, so levels and menus never wait on ads.
+/// </summary>
+public static class VexaBridge
+{
+    /// <summary>The live ad controller, or null while there is none (then requests do nothing).</summary>
+    public static IAdController? Controller { get; set; }
+
+    public static float lastAdsShownedTime;
+    /// <summary>Minimum gap between interstitials; 0 until the remote settings set it.</summary>
+    public static float delayInAds;
+    public static int firstAdCount;
+    /// <summary>Run when the current rewarded video pays out; kept after it runs, replaced by the next request.</summary>
+    public static Action? callBack;
+
+    public static void ShowInterstitialAd()
+    {
+        if (!PassCap()) return;
+        Controller!.ShowInterstitialAd();
+    }
+
+    public static void ShowInterstialAdOnlyText()
+    {
+        if (!PassCap()) return;
+        Controller!.ShowInterstitialAdOnlyText();
+    }
+
+    public static void ShowRewardedVideo(Action? onRewarded)
+    {
+        callBack = onRewarded;
+        Controller?.ShowRewardedAd();
+    }
+
+    public static void ShowInterstitialRewardedVideo(Action? onRewarded)
+    {
+        callBack = onRewarded;
+        Controller?.ShowRewardedInterstitialAd();
+    }
+
+    /// <summary>The ad controller reports a rewarded video earned.</summary>
+    public static void CallBackRewarded() => callBack?.Invoke();
+
+    public static void CallBackIRewarded() => callBack?.Invoke();
+
+    public static bool IsRewardAdsAvaialble() => Controller?.IsRewardAdsAvaialble() ?? false;
+
+    public static bool IsAdsDisable() => Controller?.disableAds ?? false;
+
+    // The time is stamped on every request that reaches the controller, shown or not.
+    static bool PassCap()
+    {
+        if (firstAdCount != 0 && Time.Now < lastAdsShownedTime + delayInAds) return false;
+        if (Controller == null) return false;
+        firstAdCount++;
+        lastAdsShownedTime = Time.Now;
+        return true;
+    }
+
+    /// <summary>Back to the state of a fresh run (tests).</summary>
+    internal static void Reset()
+    {
+        Controller = null;
+        lastAdsShownedTime = delayInAds = 0;
+        firstAdCount = 0;
+        callBack = null;
+    }
+}

@@ -1,0 +1,59 @@
+using Tamoru.Engine;
+using Tamoru.Game.Content.Art;
+
+namespace Tamoru.Game.Tests.Art;
+
+public class PaletteTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("Moon")]
+    [InlineData("Truc ")]
+    public void UnknownChaptersGetTheBambooPalette(string? chapter)
+    {
+        Assert.Same(Palette.For("Truc"), Palette.For(chapter));
+    }
+
+    [Theory]
+    [InlineData("rung", "Rung")]
+    [InlineData("NUI", "Nui")]
+    [InlineData("Boss", "Boss")]
+    public void ChapterNamesIgnoreCase(string asked, string chapter)
+    {
+        Assert.Equal(chapter, Palette.For(asked).Chapter);
+        Assert.NotSame(Palette.For("Truc"), Palette.For(asked));
+    }
+
+    static float Dist(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    [Theory]
+    [InlineData("Truc")]
+    [InlineData("Rung")]
+    [InlineData("Nui")]
+    [InlineData("Fin")]
+    [InlineData("Boss")]
+    public void LayersDarkenTowardsTheViewer(string chapter)
+    {
+        var p = Palette.For(chapter);
+        Assert.InRange(p.Sky.Count, 3, 4);
+        Assert.Equal(p.Sky.Count, p.SkyStops.Count);
+        for (int i = 1; i < p.SkyStops.Count; i++) Assert.True(p.SkyStops[i] < p.SkyStops[i - 1]);
+        Assert.Equal(Palette.LayerCount, p.Fog.Count);
+        // Each nearer layer is closer to the silhouette colour than the one behind it.
+        for (int i = 1; i < p.Fog.Count; i++)
+            Assert.True(Dist(p.Fog[i], p.Silhouette) < Dist(p.Fog[i - 1], p.Silhouette), $"{chapter}: layer {i} is not darker than layer {i - 1}");
+        // Silhouettes are near-black; the rim is light.
+        Assert.True(p.Silhouette.R + p.Silhouette.G + p.Silhouette.B < 0.3f);
+        Assert.True(p.Rim.R + p.Rim.G + p.Rim.B > 2f);
+        Assert.Equal(p.Sky[0], p.SkyAt(1f));
+        Assert.Equal(p.Sky[^1], p.SkyAt(-1f));
+    }
+
+    [Fact]
+    public void EveryChapterHasItsOwnWeather()
+    {
+        var kinds = Palette.Chapters.Select(c => Palette.For(c).ParticleKind).ToList();
+        Assert.Equal(kinds.Count, kinds.Distinct().Count());
+    }
+}
