@@ -65,18 +65,21 @@ public class FigureClipTests
     public void LoopingClipsJoinWithoutAJump(string figure, string clip)
     {
         var c = Make(figure).Clip(clip)!;
-        var start = c.Sample(0f);
-        // The end of the loop meets its start, and no step of the cycle pops.
-        Assert.True(c.Sample(c.Length).Distance(start) < 1e-4f, $"{figure}.{clip}: pose at the length differs from the pose at 0");
-        Assert.True(c.Sample(c.Length - 1e-3f).Distance(start) < 1.5f, $"{figure}.{clip}: the loop jumps at its seam");
+        Assert.True(c.Sample(c.Length).Distance(c.Sample(0f)) < 1e-4f, $"{figure}.{clip}: pose at the length differs from the pose at 0");
+        // Step through the cycle and across the seam: the step that wraps must be no bigger than the others.
         const int steps = 240;
+        float dt = c.Length / steps, largest = 0f;
         var prev = c.Sample(0f);
-        for (int i = 1; i <= steps; i++)
+        for (int i = 1; i < steps; i++)
         {
-            var p = c.Sample(c.Length * i / steps);
-            Assert.True(p.Distance(prev) < 12f, $"{figure}.{clip}: jump of {p.Distance(prev):0.0} near t={c.Length * i / steps:0.000}");
+            var p = c.Sample(dt * i);
+            float jump = p.Distance(prev);
+            Assert.True(jump < 12f, $"{figure}.{clip}: jump of {jump:0.0} near t={dt * i:0.000}");
+            largest = MathF.Max(largest, jump);
             prev = p;
         }
+        float seam = c.Sample(c.Length - dt * 0.5f).Distance(c.Sample(dt * 0.5f));
+        Assert.True(seam <= largest * 1.6f + 0.2f, $"{figure}.{clip}: the loop jumps {seam:0.00} at its seam (steps elsewhere at most {largest:0.00})");
     }
 
     [Theory]
@@ -98,8 +101,9 @@ public class FigureClipTests
         (float y, int foot) Lowest(float t)
         {
             sk.Solve(c.Sample(t), w);
-            float yb = Vector2.Transform(new Vector2(sk.Bones[feet[0]].Length, 0), w[feet[0]]).Y;
-            float yf = Vector2.Transform(new Vector2(sk.Bones[feet[1]].Length, 0), w[feet[1]]).Y;
+            // A foot is as low as its heel or its toe.
+            float Low(int f) => MathF.Min(Vector2.Transform(Vector2.Zero, w[f]).Y, Vector2.Transform(new Vector2(sk.Bones[f].Length, 0), w[f]).Y);
+            float yb = Low(feet[0]), yf = Low(feet[1]);
             return yb < yf ? (yb, 0) : (yf, 1);
         }
         float ground = Enumerable.Range(0, 100).Min(i => Lowest(c.Length * i / 100f).y);

@@ -142,7 +142,7 @@ public class FigureKitTests
         }
         var pts = trail.Points;
         Assert.True(pts[^1].X < pts[0].X - 0.3f, $"tail {pts[^1]} is not behind the anchor {pts[0]}");
-        for (int i = 1; i < pts.Count; i++) Assert.Equal(trail.SegmentLength, Vector2.Distance(pts[i], pts[i - 1]), 2);
+        for (int i = 1; i < pts.Count; i++) Assert.InRange(Vector2.Distance(pts[i], pts[i - 1]), trail.SegmentLength * 0.99f, trail.SegmentLength * 1.01f);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class SceneryAllocationTests : IDisposable
         foreach (var (_, make) in Figures.All)
         {
             var f = make();
-            var r = Add(new FigureRenderer(f) { Chapter = chapter, AutoClip = f.Clips.Keys.First() }, new Vector2(2, 0));
+            Add(new FigureRenderer(f) { Chapter = chapter, AutoClip = f.Clips.Keys.First() }, new Vector2(2, 0));
         }
     }
 
@@ -62,6 +62,23 @@ public class SceneryAllocationTests : IDisposable
             d.Pop();
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Which renderers allocate, for a failure message that points at the culprit.</summary>
+    string Offenders(DrawContextRoot d, Matrix3x2 root)
+    {
+        var by = new Dictionary<string, long>();
+        d.Begin(root, false);
+        foreach (var r in renderers)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            d.Push(); r.Draw(d); d.Pop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes <= 0) continue;
+            string key = r switch { FigureRenderer f => "figure " + f.Figure!.Name, ShapeRenderer s => "icon " + s.Icon, Decor k => "decor " + k.Kind, _ => r.GetType().Name };
+            by[key] = by.GetValueOrDefault(key) + bytes;
+        }
+        return string.Join(", ", by.Select(kv => $"{kv.Key} {kv.Value}"));
     }
 
     [Theory]
@@ -87,7 +104,7 @@ public class SceneryAllocationTests : IDisposable
             total += DrawFrame(d, root);
         }
         Assert.True(d.Triangles > 0);
-        Assert.Equal(0, total);
+        Assert.True(total == 0, $"{total} bytes allocated; by renderer: {Offenders(d, root)}");
         GC.KeepAlive(view);
     }
 }

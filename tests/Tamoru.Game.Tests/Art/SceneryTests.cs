@@ -44,7 +44,7 @@ public class SceneryTests
         r.DrawFor(d, new RectF(P - 8f, -20f, 16f, 21.5f), Vector2.Zero, Vector2.One, 0f);
         for (float x = P - 7.9f; x < P + 7.9f; x += 0.037f)
         {
-            Assert.True(d.Covers(new Vector2(x, -0.2f)), $"{chapter} layer {layer}: gap in the ground at x = {x}");
+            Assert.True(d.Covers(new Vector2(x, r.Strip.Bottom + 0.1f)), $"{chapter} layer {layer}: gap in the ground at x = {x}");
             Assert.True(d.Covers(new Vector2(x, -15f)), $"{chapter} layer {layer}: nothing below the strip at x = {x}");
         }
     }
@@ -83,7 +83,7 @@ public class SceneryTests
         sky.DrawFor(d, v, 2f);
         for (int i = 0; i <= 10; i++)
             for (int j = 0; j <= 10; j++)
-                Assert.True(d.Covers(new Vector2(v.X + v.W * i / 10f, v.Y + v.H * j / 10f)));
+                Assert.True(d.Covers(new Vector2(v.X + v.W * i / 10f, v.Y + v.H * j / 10f)), $"sky gap at {i}, {j}");
     }
 
     [Fact]

@@ -5,7 +5,16 @@ namespace Tamoru.Game.Content.Art;
 /// <summary>Colour helpers shared by the art kit.</summary>
 public static class ArtColor
 {
-    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Color> parsed = new(StringComparer.Ordinal);
+
+    /// <summary>"#RRGGBB" to a colour (white for a malformed one). Remembered, so that draw code may use literals without allocating.</summary>
+    public static Color Hex(string hex)
+    {
+        if (parsed.TryGetValue(hex, out var c)) return c;
+        c = Color.TryParseHex(hex, out var p) ? p : Color.White;
+        parsed.TryAdd(hex, c);
+        return c;
+    }
 
     /// <summary>Mix towards <paramref name="b"/>, keeping <paramref name="a"/>'s alpha.</summary>
     public static Color Mix(Color a, Color b, float t)

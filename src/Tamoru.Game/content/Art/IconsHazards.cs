@@ -49,7 +49,7 @@ public static partial class Icons
         else
         {
             // Jaws laid open, teeth up.
-            for (float side = -1f; side < 2.000f; side += 2.000f)
+            for (float side = -1f; side < 2f; side += 2f)
             {
                 d.Arc(new Vector2(side * 0.22f, -0.3f), 0.22f, side < 0 ? 0f : 0f, 180f, Ink, 0.17f);
                 d.Arc(new Vector2(side * 0.22f, -0.3f), 0.2f, 0f, 180f, Metal, 0.19f);
@@ -67,7 +67,7 @@ public static partial class Icons
     {
         var core = ArtColor.Hex("#fff9c9"); var arc = ArtColor.Hex("#ffd23a");
         d.RadialGradient(Vector2.Zero, 0.6f, ArtColor.Fade(HotGlow, 0.3f), ArtColor.Fade(HotGlow, 0f), 24);
-        for (float x = -0.38f; x < 0.760f; x += 0.760f)
+        for (float x = -0.38f; x < 0.76f; x += 0.76f)
         {
             InkedQuad(d, new(x - 0.07f, -0.45f), new(x + 0.07f, -0.45f), new(x + 0.05f, 0.2f), new(x - 0.05f, 0.2f), Metal, 0.03f);
             d.Circle(new Vector2(x, 0.24f), 0.08f, Ink, 12);

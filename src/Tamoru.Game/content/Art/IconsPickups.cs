@@ -110,7 +110,7 @@ public static partial class Icons
         d.Rect(-0.3f, -0.16f, 0.6f, 0.05f, ParchmentDark);
         for (int i = 0; i < 3; i++) d.Rect(-0.18f + i * 0.12f, -0.04f, 0.07f, 0.015f + 0.01f * (i % 2), ArtColor.Hex("#6b4a2a"));
         d.Rect(-0.18f, 0.04f, 0.3f, 0.015f, ArtColor.Hex("#6b4a2a"));
-        for (float x = -0.33f; x < 0.660f; x += 0.660f)
+        for (float x = -0.33f; x < 0.66f; x += 0.66f)
         {
             d.Ellipse(new Vector2(x, 0f), 0.085f, 0.2f, Ink, 16);
             d.Ellipse(new Vector2(x, 0f), 0.06f, 0.17f, ParchmentDark, 16);

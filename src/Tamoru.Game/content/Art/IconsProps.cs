@@ -55,7 +55,7 @@ public static partial class Icons
             Inked(d, stackalloc Vector2[5] { new(-0.4f, 0.06f), new(0.4f, 0.06f), new(0.38f, 0.22f), new(0f, 0.3f), new(-0.38f, 0.22f) }, Wood);
             d.Rect(-0.4f, 0.04f, 0.8f, 0.04f, Ink);
         }
-        for (float x = -0.28f; x < 0.560f; x += 0.560f) d.Rect(x - 0.04f, -0.3f, 0.08f, state ? 0.36f : 0.56f, GoldDark);
+        for (float x = -0.28f; x < 0.56f; x += 0.56f) d.Rect(x - 0.04f, -0.3f, 0.08f, state ? 0.36f : 0.56f, GoldDark);
         d.Rect(-0.07f, -0.06f, 0.14f, 0.16f, Gold);
         d.Rect(-0.02f, -0.03f, 0.04f, 0.06f, Ink);
     }
@@ -89,7 +89,7 @@ public static partial class Icons
     {
         float pulse = 0.5f + 0.5f * MathF.Sin(t * 2f);
         d.RadialGradient(new Vector2(0, -0.1f), 0.5f, ArtColor.Fade(GoldLight, 0.35f + 0.2f * pulse), ArtColor.Fade(GoldLight, 0f), 24);
-        for (float x = -0.3f; x < 0.600f; x += 0.600f)
+        for (float x = -0.3f; x < 0.6f; x += 0.6f)
         {
             InkedQuad(d, new(x - 0.06f, -0.48f), new(x + 0.06f, -0.48f), new(x + 0.045f, 0.3f), new(x - 0.045f, 0.3f), Vermilion, 0.03f);
             d.Rect(x - 0.07f, -0.48f, 0.14f, 0.08f, Ink);

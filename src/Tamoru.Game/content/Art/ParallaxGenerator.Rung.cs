@@ -32,8 +32,8 @@ internal static partial class ParallaxGenerator
                 var h = b.Hills(0.8f, 1.2f, 6);
                 b.HazeHeight = 4f;
                 b.Ridge(h, 0.5f);
-                foreach (float x in b.Spread(16, 0.45f))
-                    SceneryShapes.Tree(b, x, h(x) - 0.2f, b.Rng.Range(0.22f, 0.3f), b.Rng.Range(3f, 5f), b.Rng.Range(1.3f, 1.9f));
+                foreach (float x in b.Spread(10, 0.45f))
+                    SceneryShapes.Tree(b, x, h(x) - 0.2f, b.Rng.Range(0.22f, 0.3f), b.Rng.Range(3.5f, 6f), b.Rng.Range(1.0f, 1.5f));
                 break;
             }
             case 3:
@@ -41,8 +41,8 @@ internal static partial class ParallaxGenerator
                 var h = b.Hills(0.2f, 0.8f, 5);
                 b.HazeHeight = 5f;
                 b.Ridge(h, 0.5f);
-                foreach (float x in b.Spread(8, 0.4f))
-                    SceneryShapes.Tree(b, x, h(x) - 0.2f, b.Rng.Range(0.4f, 0.55f), b.Rng.Range(8f, 11f), b.Rng.Range(1.8f, 2.4f), 0.05f);
+                foreach (float x in b.Spread(6, 0.4f))
+                    SceneryShapes.Tree(b, x, h(x) - 0.2f, b.Rng.Range(0.4f, 0.55f), b.Rng.Range(9.5f, 12f), b.Rng.Range(1.5f, 2.0f), 0.05f);
                 break;
             }
             case 4:

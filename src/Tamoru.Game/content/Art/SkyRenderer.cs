@@ -87,8 +87,8 @@ public sealed class SkyRenderer : Renderer
         for (int i = 1; i < pal.Sky.Count; i++)
         {
             float yTop = v.Y + pal.SkyStops[i - 1] * h, yBot = v.Y + pal.SkyStops[i] * h;
-            if (i == 1) yTop += 0.5f;
-            if (i == pal.Sky.Count - 1) yBot -= 0.5f;
+            if (i == 1) yTop = v.Y + h + 0.5f;
+            if (i == pal.Sky.Count - 1) yBot = v.Y - 0.5f;
             var ct = ArtColor.Lighten(pal.Sky[i - 1], flash);
             var cb = ArtColor.Lighten(pal.Sky[i], flash);
             d.Quad(new(x0, yBot), new(x1, yBot), new(x1, yTop), new(x0, yTop), cb, cb, ct, ct);

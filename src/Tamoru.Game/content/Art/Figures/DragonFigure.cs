@@ -82,7 +82,7 @@ internal static class DragonFigure
                 d.Ellipse(at, r * 1.4f, r, ArtColor.Fade(Color.Lerp(hot, glow, u), (1f - 0.6f * u) * k), 14);
             }
         }, Paint.Body, PartSpace.Bone);
-        flame.Rim = false; flame.AlphaChannel = -1;
+        flame.Rim = false;
 
         Legs(f, "F", Paint.Body);
         DragonClips.Add(f, Sole);

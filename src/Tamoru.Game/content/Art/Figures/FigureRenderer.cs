@@ -141,7 +141,7 @@ public sealed class FigureRenderer : Renderer
             var rim = Resolve(Rim);
             var up = new Vector2(0, RimWidth);
             if (objectToWorld.M22 != 0) up.Y /= MathF.Abs(objectToWorld.M22);
-            d.Push(Matrix3x2.CreateTranslation(up) * Matrix3x2.Identity);
+            d.Push(Matrix3x2.CreateTranslation(up));
             d.Push(flip);
             for (int i = 0; i < parts.Length; i++)
             {

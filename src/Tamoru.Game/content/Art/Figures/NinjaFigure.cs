@@ -67,10 +67,10 @@ internal static class NinjaFigure
             d.Taper(new Vector2(0.03f, -0.14f), new Vector2(0.03f, 0.06f), 0.045f, 0.045f, sil);
             d.Ellipse(new Vector2(0.03f, 0.07f), 0.05f, 0.022f, sil);
             Span<Vector2> b = stackalloc Vector2[6] { new(0.03f, 0.5f), new(0.015f, 0.08f), new(0.05f, 0.08f), new(0.065f, 0.5f), new(0.07f, 0.86f), new(0.05f, 0.94f) };
-            d.Polygon(b, fr.RimPass ? c : c);
+            d.Polygon(b, c);
         }, Paint.Of(Steel), PartSpace.Bone);
         blade.ShowChannel = sword;
-        var shuriken = f.Custom("handF", (d, fr, c) => Icons.StarShape(d, new Vector2(0.06f, 0.05f), 0.09f, fr.Time * 0f, c, fr.Silhouette), Paint.Of(StarMetal), PartSpace.Bone);
+        var shuriken = f.Custom("handF", (d, fr, c) => Icons.StarShape(d, new Vector2(0.06f, 0.05f), 0.09f, 0f, c, fr.Silhouette), Paint.Of(StarMetal), PartSpace.Bone);
         shuriken.ShowChannel = star; shuriken.Rim = false;
 
         // The cut: a pale crescent in front, fading with the channel.
