@@ -14,5 +14,6 @@ public static class GameContent
         installed = true;
         BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
         PlayerContent.Register();
+        LevelContent.Register();
     }
 }

@@ -12,7 +12,7 @@ public sealed class FloatingText : Renderer
     public Color Color = Color.White;
     public Color OutlineColor = new(0.06f, 0.04f, 0.03f, 0.9f);
     /// <summary>Letter height in world units.</summary>
-    public float Size = 0.6f;
+    public float Size = 0.7f;
     public float OutlineWidth = 0.05f;
     public string Font = "Bold";
     /// <summary>Drawn this far above the object, so a number over the hero clears his head.</summary>

@@ -13,7 +13,7 @@ public sealed class HudControlsLink : Component
     public const string PlayButtonPath = "Canvas/PlayButton", SkillPath = PlayButtonPath + "/Skill";
     public const string DialName = "CoolDown", Trans2Name = "Trans2";
 
-    static readonly Color Shade = new(0.02f, 0.02f, 0.03f, 0.66f);
+    static readonly Color Shade = new(0.01f, 0.01f, 0.02f, 0.78f);
     static readonly Color Disguised = Color.Rgb(226, 184, 92, 120);
 
     public MainEventsLog? manager;

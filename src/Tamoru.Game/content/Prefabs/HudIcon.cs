@@ -13,6 +13,8 @@ public sealed class HudIcon : UiGraphic
     /// <summary>Share of the rect the icon fills (art-kit icons are about one unit across).</summary>
     public float Scale = 1f;
     public Color Color = UiStyle.Text;
+    /// <summary>Off: the icon holds still (a spinning coin reads badly next to its number).</summary>
+    public bool Animate;
 
     public HudIcon() { Raycast = false; }
 
@@ -30,7 +32,7 @@ public sealed class HudIcon : UiGraphic
         }
         // The art kit draws y up.
         d.Push(Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(c));
-        Icons.Draw(d, Icon, Time.RealTime);
+        Icons.Draw(d, Icon, Animate ? Time.RealTime : 0f);
         d.Pop();
     }
 

@@ -126,8 +126,8 @@ public static class LevelHud
         return pool;
     }
 
-    // A push of 1500 over one 0.02 s step gives 3 units/s; the drag stops it about 1.4 units up.
-    const float FloatingMass = 10f, FloatingDrag = 2.2f;
+    // A push of 1500 over one 0.02 s step gives 2.5 units/s; light drag keeps numbers rising, so the older stay above.
+    const float FloatingMass = 12f, FloatingDrag = 0.5f;
     const float PopSeconds = 1.1f;
 
     /// <summary>The floating items' animation: resting, then "Show" once per trigger, which ends by resting the item.</summary>
