@@ -37,7 +37,8 @@ public class LevelMapTests
     {
         foreach (var file in Directory.GetFiles(RepoPaths.Levels, "*.tmj"))
         {
-            var outPath = Path.Combine(Path.GetTempPath(), $"roundtrip-{Guid.NewGuid():N}.tmj");
+            // Beside the map: the editor writes tileset paths relative to where it saves.
+            var outPath = Path.Combine(Path.GetDirectoryName(file)!, $".roundtrip-{Guid.NewGuid():N}.json");
             var psi = new ProcessStartInfo(TiledFactAttribute.TiledPath!) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { "--export-map", "json", file, outPath }) psi.ArgumentList.Add(a);
             psi.Environment["QT_QPA_PLATFORM"] = "offscreen";
@@ -52,7 +53,9 @@ public class LevelMapTests
                 Assert.Equal((before.Width, before.Height), (after.Width, after.Height));
                 Assert.Equal(before.AllLayers().Select(l => l.Name), after.AllLayers().Select(l => l.Name));
                 Assert.Equal(Objects(before), Objects(after));
-                Assert.Equal(before.Properties.Select(p => (p.Name, p.Value.ToString())), after.Properties.Select(p => (p.Name, p.Value.ToString())));
+                // The editor sorts properties by name.
+                Assert.Equal(before.Properties.Select(p => (p.Name, p.Value.ToString())).OrderBy(p => p.Name, StringComparer.Ordinal),
+                    after.Properties.Select(p => (p.Name, p.Value.ToString())).OrderBy(p => p.Name, StringComparer.Ordinal));
                 var tilesBefore = before.AllLayers().OfType<TiledTileLayer>().SelectMany(l => l.Data);
                 var tilesAfter = after.AllLayers().OfType<TiledTileLayer>().SelectMany(l => l.Data);
                 Assert.Equal(tilesBefore, tilesAfter);
@@ -62,6 +65,6 @@ public class LevelMapTests
     }
 
     static List<string> Objects(TiledMap m) => m.AllLayers().OfType<TiledObjectGroup>().SelectMany(g => g.Objects)
-        .Select(o => $"{o.Id} {o.Name} {o.Type} {o.X} {o.Y} {o.Width} {o.Height} {o.Points.Count} " + string.Join(",", o.Properties.Select(p => $"{p.Name}={p.Value}")))
+        .Select(o => $"{o.Id} {o.Name} {o.Type} {o.X} {o.Y} {o.Width} {o.Height} {o.Points.Count} " + string.Join(",", o.Properties.Select(p => $"{p.Name}={p.Value}").Order(StringComparer.Ordinal)))
         .ToList();
 }
