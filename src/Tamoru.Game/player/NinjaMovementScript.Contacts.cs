@@ -10,7 +10,8 @@ public sealed partial class NinjaMovementScript
     protected override void OnContactBegin(Contact c)
     {
         var o = c.Other;
-        if (o.Obj.CompareTag("Trap")) NinjaBiTrapDam();
+        // Feet, trunk and head may all touch one trap: it strikes once.
+        if (o.Obj.CompareTag("Trap") && Touching(trapTouches, o, +1) == 1) NinjaBiTrapDam();
         var b = Body;
         if (b == null) return;
 
@@ -29,13 +30,12 @@ public sealed partial class NinjaMovementScript
             if (IsCeiling(n)) { JumpForceCount = 0; continue; }
             if (InGroundRange(n))
             {
-                if (GroundedToObjectsList.Contains(o)) continue;
+                if (!AddTouch(groundTouches, GroundedToObjectsList, c.Collider, o, out bool listed) || listed) continue;
                 DJ_available = false;
-                GroundedToObjectsList.Add(o);
                 AttachTo(o.Obj, n);
                 IsGrounded = true;
                 j2 = 2;
-                b.AddForce(n * LandingPush);
+                Press(b, n * LandingPush);
                 if (WallTouch) { SetWallGripRate(0); FixStateTimer = 0; }
                 continue;
             }
@@ -43,9 +43,8 @@ public sealed partial class NinjaMovementScript
             if (b.Velocity.Y < 0 && !IsGrounded)
             {
                 b.Velocity = Vector2.Zero;
-                if (WalledToObjectsList.Contains(o)) continue;
+                if (!AddTouch(wallTouches, WalledToObjectsList, c.Collider, o, out bool listed) || listed) continue;
                 DJ_available = false;
-                WalledToObjectsList.Add(o);
                 AttachTo(o.Obj, n);
                 WallTouch = true;
                 if (!dashing) Face(n.X > 0);
@@ -70,6 +69,7 @@ public sealed partial class NinjaMovementScript
             // object presses harder.
             WallTouch = false;
             WalledToObjectsList.Clear();
+            wallTouches.Clear();
             var s = Vector2.Zero;
             foreach (var p in c.Points)
             {
@@ -80,16 +80,17 @@ public sealed partial class NinjaMovementScript
                 if (InGroundRangeEither(s))
                 {
                     float a = SignedAngle(s, u);
-                    b.AddTorque(a * SlopeTorque * dt);
-                    b.AddForce(s * SlopePress);
+                    AddTorqueDeg(b, a * SlopeTorque * dt);
+                    Press(b, s * SlopePress);
                 }
-                else b.AddForce(s * OffRangePush);
+                else Press(b, s * OffRangePush);
             }
         }
         else if (WallTouch)
         {
             // Wall lean: pressed to the wall, head tilted 12.65° away from it.
             GroundedToObjectsList.Clear();
+            groundTouches.Clear();
             bool notPushingOff = (!Btn_Left_bool && !PlayerLooksRight) || (!Btn_Right_bool && PlayerLooksRight);
             foreach (var p in c.Points)
             {
@@ -101,16 +102,16 @@ public sealed partial class NinjaMovementScript
                 if (k >= 1) s /= k;
                 if (InGroundRangeEither(s))
                 {
-                    if (notPushingOff) b.AddForce(s * OffRangePush);
+                    if (notPushingOff) Press(b, s * OffRangePush);
                     continue;
                 }
-                if (notPushingOff) b.AddForce(s * WallPress);
+                if (notPushingOff) Press(b, s * WallPress);
                 var r = RotateThisVector(u, PlayerLooksRight ? -WallLeanAngle : WallLeanAngle);
                 float a = Mathf.Angle(s, r);
                 var rn = Mathf.Normalized(r);
                 if (n.X > rn.X) a = -a;
                 if (rn.Y < -n.Y) a = -a;
-                b.AddTorque(a * WallLeanTorque * dt);
+                AddTorqueDeg(b, a * WallLeanTorque * dt);
             }
         }
         else
@@ -127,7 +128,7 @@ public sealed partial class NinjaMovementScript
                 {
                     FixStateTimer = 0;
                     DJ_available = false;
-                    GroundedToObjectsList.Add(o);
+                    AddTouch(groundTouches, GroundedToObjectsList, c.Collider, o, out _);
                     IsGrounded = true;
                     continue;
                 }
@@ -135,7 +136,7 @@ public sealed partial class NinjaMovementScript
                 {
                     FixStateTimer = 0;
                     DJ_available = false;
-                    WalledToObjectsList.Add(o);
+                    AddTouch(wallTouches, WalledToObjectsList, c.Collider, o, out _);
                     WallTouch = true;
                     AttachTo(o.Obj, n);
                     if (!dashing) Face(n.X > 0);
@@ -149,37 +150,71 @@ public sealed partial class NinjaMovementScript
     {
         OnCollisionStayCounter = 0;
         var o = c.Other;
-        foreach (var _ in c.Points)
+        if (trapTouches.ContainsKey(o)) Touching(trapTouches, o, -1);
+        // An ending reported without points changes nothing; the watchdog covers it.
+        if (c.Points.Count == 0) return;
+        if (DropTouch(groundTouches, GroundedToObjectsList, c.Collider, o) && GroundedToObjectsList.Count == 0)
         {
-            bool onGround = GroundedToObjectsList.Contains(o);
-            bool onWall = WalledToObjectsList.Contains(o);
-            if (onGround)
-            {
-                GroundedToObjectsList.Remove(o);
-                if (GroundedToObjectsList.Count == 0)
-                {
-                    DJ_available = true;
-                    IsGrounded = false;
-                    Detach();
-                    FixStateTimer = 0;
-                }
-            }
-            if (onWall)
-            {
-                WalledToObjectsList.Remove(o);
-                if (WalledToObjectsList.Count == 0)
-                {
-                    // Sliding off opens a short window for a late wall jump; jumping off does not.
-                    if (!NoNeedForSafeJump_bool) walljump_count = LateWallJumpWindow;
-                    NoNeedForSafeJump_bool = false;
-                    DJ_available = true;
-                    Detach();
-                    WallTouch = false;
-                    SetWallGripRate(0);
-                    FixStateTimer = 0;
-                }
-            }
+            DJ_available = true;
+            IsGrounded = false;
+            Detach();
+            FixStateTimer = 0;
         }
+        if (DropTouch(wallTouches, WalledToObjectsList, c.Collider, o) && WalledToObjectsList.Count == 0)
+        {
+            // Sliding off opens a short window for a late wall jump; jumping off does not.
+            if (!NoNeedForSafeJump_bool) walljump_count = LateWallJumpWindow;
+            NoNeedForSafeJump_bool = false;
+            DJ_available = true;
+            Detach();
+            WallTouch = false;
+            SetWallGripRate(0);
+            FixStateTimer = 0;
+        }
+    }
+
+    // ---- bookkeeping ----
+    // The lists hold one entry per touch: a touch is one of his colliders (feet, trunk, head) on
+    // one collider of the world, and it ends by itself. A surface his feet and trunk both touch is
+    // listed twice and is left only when both have let go.
+
+    List<(Collider own, Collider other)> groundTouches = new(), wallTouches = new();
+
+    /// <summary>
+    /// Lists a new touch; false when it was already listed. <paramref name="listed"/> tells whether
+    /// the surface was listed before (by another of his colliders), which makes it no new landing or grip.
+    /// </summary>
+    static bool AddTouch(List<(Collider, Collider)> touches, List<Collider> list, Collider own, Collider other, out bool listed)
+    {
+        // Someone emptied the list (a kill does): what it counted is gone with it.
+        if (list.Count == 0) touches.Clear();
+        listed = list.Contains(other);
+        if (touches.Contains((own, other))) return false;
+        touches.Add((own, other));
+        list.Add(other);
+        return true;
+    }
+
+    /// <summary>Drops an ending touch; true when it took an entry off the list.</summary>
+    static bool DropTouch(List<(Collider, Collider)> touches, List<Collider> list, Collider own, Collider other) =>
+        touches.Remove((own, other)) && list.Remove(other);
+
+    Dictionary<Collider, int> trapTouches = new();
+
+    /// <summary>Counts his colliders touching <paramref name="other"/> up or down; returns the new count.</summary>
+    static int Touching(Dictionary<Collider, int> counts, Collider other, int change)
+    {
+        int n = counts.GetValueOrDefault(other) + change;
+        if (n <= 0) counts.Remove(other); else counts[other] = n;
+        return n;
+    }
+
+    void ForgetTouches()
+    {
+        GroundedToObjectsList.Clear();
+        WalledToObjectsList.Clear();
+        groundTouches.Clear();
+        wallTouches.Clear();
     }
 
     // ---- classification ----
@@ -209,6 +244,9 @@ public sealed partial class NinjaMovementScript
         if (un.Y < -sn.Y) a = -a;
         return a;
     }
+
+    /// <summary>A push along a contact normal, at the body's origin (his centre of mass, at the centre of his round feet).</summary>
+    static void Press(Body b, Vector2 force) => b.AddForce(force);
 
     // ---- hanging from what he touches ----
 

@@ -81,7 +81,7 @@ public sealed partial class NinjaMovementScript
         var u = Obj.Up;
         float a = Mathf.Angle(u, Vector2.UnitY);
         if (Mathf.Normalized(u).X < 0) a = -a;
-        b.AddTorque(a * RightingTorque * dt);
+        AddTorqueDeg(b, a * RightingTorque * dt);
     }
 
     /// <summary>Every jump keeps the upward speed for 0.2 s of physics time; a ceiling ends it.</summary>
@@ -103,8 +103,7 @@ public sealed partial class NinjaMovementScript
         DJ_available = true;
         WallTouch = false;
         Detach();
-        GroundedToObjectsList.Clear();
-        WalledToObjectsList.Clear();
+        ForgetTouches();
         SetWallGripRate(0);
         OnCollisionBugThreshold = 0;
         FixStateTimer = 0;

@@ -1,11 +1,23 @@
+using System.Collections;
+using System.Numerics;
 using Tamoru.Engine;
 
 namespace Tamoru.Game.Player;
 
-// The skills' entry points with their gates. The dash, the stars, the transformation and the paid
-// checkpoint themselves are not built yet: each hook below is where its work goes, and does nothing now.
+// The skills: the dash, the star, the blade, the disguise and the paid checkpoint. Every cool-down
+// is written into the level manager, which draws the dials on the skill buttons.
 public sealed partial class NinjaMovementScript
 {
+    // ---- skill tuning ----
+    public const float DashSeconds = 0.4f, DashRayLength = 1f, DashKillRadius = 1.1f;
+    const int DashBurst = 20;
+    /// <summary>How long the throw and cut poses hold their air variant.</summary>
+    public const float AttackPoseSeconds = 0.3f;
+    /// <summary>Sideways push when he disguises himself on a wall, so the disguise drops off it.</summary>
+    const float DisguiseWallPush = 1000f;
+
+    readonly HashSet<SceneObject> dashStruck = new();
+
     public void Button_Dash_press()
     {
         if (timeToDash <= Time.Now && !Checking) StartDash();
@@ -34,17 +46,224 @@ public sealed partial class NinjaMovementScript
 
     public void Button_Check_release() => StopCheck();
 
-    // ---- not built yet ----
+    // ================= dash =================
 
-    void StartDash() { }
-    /// <summary>Replaces the run in the physics step while <see cref="dashing"/>.</summary>
-    void DashStep() { }
-    void ThrowStar() { }
-    void SecondAttack() { }
-    void TransformationStart() { }
-    void TransformationEnd() { }
-    void StartCheck() { }
-    void StopCheck() { }
-    /// <summary>Advances a held checkpoint action each frame.</summary>
-    void AdvanceCheck(float dt) { }
+    void StartDash()
+    {
+        timeToDash = Time.Now + DashCoolDown;
+        Manager?.DashCoolDownFill(DashCoolDown);
+        StartRoutine(DashRoutine());
+    }
+
+    IEnumerator DashRoutine()
+    {
+        Btn_Jump_bool = false;
+        AnimatorController?.SetBool(NinjaAnimation.Dashing, true);
+        AnimatorController?.SetTrigger(NinjaAnimation.Dash);
+        dashing = true;
+        dashOk = 0;
+        if (AudioSource_Dash.Exists()) AudioSource_Dash!.Play();
+        if (Body is { } b) { b.FreezeRotation = true; b.Velocity = Vector2.Zero; }
+        Burst(JumpParticles_floor, DashBurst);
+
+        yield return Wait.Seconds(DashSeconds);
+
+        Velocity = new Vector2(0, Velocity.Y);
+        dashing = false;
+        if (dashOk >= 1) Manager?.playerDashOk(dashOk);
+        if (Body is { } after) after.FreezeRotation = false;
+        AnimatorController?.SetBool(NinjaAnimation.Dashing, false);
+    }
+
+    /// <summary>Replaces the run in the physics step while <see cref="dashing"/>: glide toward <see cref="dashPos"/>, kill what is brushed.</summary>
+    void DashStep()
+    {
+        Velocity = Vector2.Zero;
+        var here = Obj.Position2;
+        if (dashPos.Exists())
+        {
+            var target = dashPos!.Position2;
+            // A wall within a unit stops the glide where he is; the kills still happen.
+            if (Physics2D.Raycast(here, target - here, DashRayLength, dashLayer) == null)
+                Obj.Position2 = MoveTowards(here, target, dashSpeed * Time.DeltaTime);
+        }
+        SendDashOver(Obj.Position2);
+    }
+
+    /// <summary>"DashOver" once per object near him in this step; his own parts are not near him.</summary>
+    void SendDashOver(Vector2 centre)
+    {
+        dashStruck.Clear();
+        foreach (var c in Physics2D.OverlapCircleAll(centre, DashKillRadius))
+        {
+            var o = c.Obj;
+            if (o == null || IsOwnPart(o) || !dashStruck.Add(o)) continue;
+            o.SendMessage("DashOver");
+        }
+    }
+
+    bool IsOwnPart(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == Obj) return true;
+        return false;
+    }
+
+    static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len <= maxStep || len < 1e-6f ? to : from + d / len * maxStep;
+    }
+
+    // ================= star and blade =================
+
+    void ThrowStar()
+    {
+        Manager?.FiCoolDownFill(FiCoolDown);
+        StartRoutine(ThrowRoutine());
+        StartRoutine(StarCoolDown(FiCoolDown));
+    }
+
+    IEnumerator ThrowRoutine()
+    {
+        canFi = false;
+        AnimatorController?.SetBool(NinjaAnimation.Fing, !IsGrounded);
+        AnimatorController?.SetTrigger(NinjaAnimation.Fi);
+        var pool = StarPool;
+        var star = pool == null ? null : PlayerLooksRight ? pool.GetFiR() : pool.GetFiL();
+        if (star.Exists() && FiPos.Exists()) Launch(star!, FiPos!.Position);
+        if (AudioSource_Fi.Exists()) AudioSource_Fi!.Play();
+        yield return Wait.Seconds(AttackPoseSeconds);
+        AnimatorController?.SetBool(NinjaAnimation.Fing, false);
+    }
+
+    IEnumerator StarCoolDown(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        canFi = true;
+    }
+
+    /// <summary>Into the hand and away. A star still in flight is switched off first, so it starts a fresh life.</summary>
+    static void Launch(SceneObject star, Vector3 at)
+    {
+        if (star.ActiveSelf) star.SetActive(false);
+        star.Position = at;
+        star.SetActive(true);
+    }
+
+    FiTieuPool? StarPool => fiPool.Exists() ? fiPool : fiPool = Scene?.FindWithTag("Pool")?.GetComponent<FiTieuPool>();
+
+    /// <summary>The cut: its animation carries the blade (<see cref="sword"/>), which does the hurting.</summary>
+    void SecondAttack()
+    {
+        Manager?.FiCoolDownFill2(FiCoolDown2);
+        StartRoutine(SecondAttackRoutine());
+        StartRoutine(BladeCoolDown(FiCoolDown2));
+    }
+
+    IEnumerator SecondAttackRoutine()
+    {
+        canFi2 = false;
+        AnimatorController?.SetBool(NinjaAnimation.Fing2, !IsGrounded);
+        AnimatorController?.SetTrigger(NinjaAnimation.Fi2);
+        if (AudioSource_Fi.Exists()) AudioSource_Fi!.Play();
+        yield return Wait.Seconds(AttackPoseSeconds);
+        AnimatorController?.SetBool(NinjaAnimation.Fing2, false);
+    }
+
+    IEnumerator BladeCoolDown(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        canFi2 = true;
+    }
+
+    // ================= disguise =================
+
+    void TransformationStart() => bienhinhxuoi();
+    void TransformationEnd() => bienhinhnguoc();
+
+    /// <summary>Turns into the disguise chosen in the shop, for <see cref="timeTrans"/> seconds.</summary>
+    public void bienhinhxuoi()
+    {
+        float now = Time.Now;
+        if (timeToTrans > now) return;
+        Effects?.ToeTuyet(Obj.Position2);
+        PlayerSpeed = PlayerSpeedTrans;
+        if (Transformer.Exists()) Transformer!.SetActive(true);
+        if (ninjaroot.Exists()) ninjaroot!.SetActive(false);
+        if (trainLine.Exists()) trainLine!.SetActive(false);
+        if (IsGrounded) Body?.AddForce(new Vector2(0, forceUp));
+        if (WallTouch) Body?.AddForce(new Vector2(PlayerLooksRight ? DisguiseWallPush : -DisguiseWallPush, 0));
+        Obj.Layer = SkillLayers.Transformed;
+        isTransing = true;
+        tgtrans = now + timeTrans;
+        Manager?.BienHinh(true);
+        Manager?.Trans2CoolDownFill(timeTrans);
+    }
+
+    /// <summary>Back to the ninja; the cool-down starts now, so ending early still costs all of it.</summary>
+    public void bienhinhnguoc()
+    {
+        timeToTrans = Time.Now + TransCoolDown;
+        Effects?.ToeTuyet(Obj.Position2);
+        PlayerSpeed = PlayerSpeedtg;
+        if (Transformer.Exists()) Transformer!.SetActive(false);
+        if (ninjaroot.Exists()) ninjaroot!.SetActive(true);
+        if (trainLine.Exists()) trainLine!.SetActive(true);
+        if (!Freezz && !Checking) Body?.AddForce(new Vector2(0, forceUp));
+        Obj.Layer = SkillLayers.Hero;
+        isTransing = false;
+        Manager?.BienHinh(false);
+        Manager?.TransCoolDownFill(TransCoolDown);
+    }
+
+    // ================= paid checkpoint =================
+
+    void StartCheck()
+    {
+        Checking = true;
+        AnimatorController?.SetBool(NinjaAnimation.Checking, true);
+        // The frozen physics step no longer stops a run: he halts here to hold the check.
+        Velocity = new Vector2(0, Velocity.Y);
+        // The bar fills over the same time the hold takes.
+        Manager?.FiGPress(timeForChecking);
+    }
+
+    void StopCheck()
+    {
+        Checking = false;
+        AnimatorController?.SetBool(NinjaAnimation.Checking, false);
+        timeCheckingAdd = 0;
+        Manager?.FiGRelease();
+    }
+
+    /// <summary>Advances a held checkpoint action each frame; held long enough, the checkpoint is placed and paid.</summary>
+    void AdvanceCheck(float dt)
+    {
+        if (!Checking) return;
+        timeCheckingAdd += dt;
+        if (timeCheckingAdd < timeForChecking) return;
+        timeCheckingAdd = 0;
+        Checking = false;
+        AnimatorController?.SetBool(NinjaAnimation.Checking, false);
+        EnterCheckPointCash(Obj.Position);
+        Manager?.FiGRelease();
+    }
+
+    /// <summary>A checkpoint bought where he stands: the respawn point moves here and the price is paid.</summary>
+    public void EnterCheckPointCash(Vector3 position)
+    {
+        if (CheckParticle.Exists())
+        {
+            CheckParticle!.Obj.Position = position;
+            CheckParticle.Play();
+        }
+        if (checkAudio.Exists()) checkAudio!.Play();
+        ActiveCheckpoint = position;
+        if (checkParticleInstance != null) Runtime.Current?.Spawn(checkParticleInstance, Obj.Position, 0f);
+        Effects?.EnterCP();
+        Effects?.SumonBat(Obj.Position2);
+        Manager?.TruPhiCheck();
+    }
 }

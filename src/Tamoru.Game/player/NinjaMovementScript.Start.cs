@@ -42,6 +42,8 @@ public sealed partial class NinjaMovementScript
         }
         GroundedToObjectsList = new List<Collider>();
         WalledToObjectsList = new List<Collider>();
+        groundTouches = new();
+        wallTouches = new();
 
         if (camTarget.Exists())
         {

@@ -15,7 +15,7 @@ public sealed partial class NinjaMovementScript : Component
     // ---- tuning (tiles are 1 unit, the hero about 1.6 tall, world gravity −30) ----
     public const float DefaultPlayerSpeed = 800f;
     public const float DefaultMaxVelocity = 8f;
-    public const float DefaultJumpForce = 11.5f;
+    public const float DefaultJumpForce = 13.5f;
     public const float DefaultGravityScale = 1.6f;
 
     const float WallJumpPushFactor = 32f;
@@ -143,7 +143,16 @@ public sealed partial class NinjaMovementScript : Component
     /// <summary>Control back to the player (scheduled after a respawn).</summary>
     public void getct() => Manager?.GetControl();
 
-    MainEventsLog? Manager => MainEventsLog_script.Exists() ? MainEventsLog_script : MainEventsLog.instance.Exists() ? MainEventsLog.instance : null;
+    /// <summary>The level manager: the one set on him, else the live one of his own scene.</summary>
+    MainEventsLog? Manager
+    {
+        get
+        {
+            if (MainEventsLog_script.Exists()) return MainEventsLog_script;
+            var live = MainEventsLog.instance;
+            return live.Exists() && live!.Scene == Scene ? live : null;
+        }
+    }
 
     /// <summary>Faces right or left; the sprite's mirror always goes with the flag.</summary>
     void Face(bool right)
@@ -158,6 +167,12 @@ public sealed partial class NinjaMovementScript : Component
     {
         if (WallGripParticles.Exists()) WallGripParticles!.RatePerSecond = rate;
     }
+
+    /// <summary>
+    /// The turning gains work on angles in degrees, so their torques are in degree units; the physics
+    /// takes radian units. Unconverted, a 30° slope would spin him round in a single step.
+    /// </summary>
+    static void AddTorqueDeg(Body b, float torque) => b.AddTorque(torque * Mathf.Deg2Rad);
 
     static void Burst(ParticleSystem? p, int count)
     {

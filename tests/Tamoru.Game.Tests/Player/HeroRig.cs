@@ -55,7 +55,7 @@ internal sealed class HeroRig
         return p;
     }
 
-    public Vector2 Feet => Hero.Obj.Position2 - new Vector2(0, HeroPrefab.HalfHeight);
+    public Vector2 Feet => Hero.Obj.Position2 - new Vector2(0, HeroPrefab.FootHeight);
     public Vector2 Velocity => Hero.Body!.Velocity;
 
     public void Frames(int n, Action? each = null)

@@ -11,7 +11,7 @@ namespace Tamoru.Game.Content.Prefabs;
 /// The hero as a map places him (class "NinjaMovementScript"): a body on layer 8 tagged "Player",
 /// a capsule-like outline, the mirrored figure under a visual root, the camera target, the jump and
 /// wall dust, his sounds and the template of the platform root. His feet stand on the map point
-/// (or the bottom of the map rectangle); his object's origin is his middle.
+/// (or the bottom of the map rectangle); his object's origin is the centre of his feet.
 /// </summary>
 public static class HeroPrefab
 {
@@ -21,16 +21,19 @@ public static class HeroPrefab
     // ---- body tuning ----
     public const float Mass = 1f;
     public const float LinearDrag = 2f;
-    public const float AngularDrag = 12f;
-    /// <summary>From the feet to the body's origin, its middle (forces act at the origin, so it sits at the centre of mass).</summary>
-    public const float HalfHeight = 0.79f;
-    /// <summary>Outline around the middle: a narrow flat sole, chamfered corners, straight sides (walls meet it square).</summary>
-    public static readonly Vector2[] Outline =
-    {
-        new(-0.14f, -HalfHeight), new(0.14f, -HalfHeight), new(0.28f, -HalfHeight + 0.16f), new(0.28f, HalfHeight - 0.16f),
-        new(0.14f, HalfHeight), new(-0.14f, HalfHeight), new(-0.28f, HalfHeight - 0.16f), new(-0.28f, -HalfHeight + 0.16f),
-    };
-    public static readonly Vector3 CameraTargetOffset = new(3f, 0.4f, 0f);
+    public const float AngularDrag = 25f;
+    /// <summary>Standing height and half the width of the body.</summary>
+    public const float Height = 1.58f, HalfWidth = 0.28f;
+    /// <summary>From the soles up to the body's origin, the centre of his round feet.</summary>
+    public const float FootHeight = HalfWidth;
+    /// <summary>
+    /// Nearly all his weight is in his round feet, so his centre of mass is their centre: the ground's
+    /// push on them passes through it and cannot trip him at the foot of a slope; only the righting
+    /// torques turn him. (Pushes act at the body's origin, so the origin sits there too.)
+    /// </summary>
+    const float FootDensity = 1f, BodyDensity = 0.002f;
+
+    public static readonly Vector3 CameraTargetOffset = new(3f, 0.9f, 0f);
 
     static readonly Color Dust = new(0.86f, 0.8f, 0.7f, 0.85f), Puff = new(0.9f, 0.95f, 1f, 0.8f);
 
@@ -47,24 +50,35 @@ public static class HeroPrefab
         var hero = scene.Create("Hero");
         hero.Tag = "Player";
         hero.Layer = HeroLayer;
-        hero.Position = new Vector3(feet.X, feet.Y + HalfHeight, 0);
+        hero.Position = new Vector3(feet.X, feet.Y + FootHeight, 0);
 
         var body = hero.AddComponent<Body>();
         body.Mass = Mass;
         body.LinearDrag = LinearDrag;
         body.AngularDrag = AngularDrag;
         body.GravityScale = NinjaMovementScript.DefaultGravityScale;
-        var shape = hero.AddComponent<PolygonCollider>();
-        shape.Points = Outline;
-        // He runs by setting his speed; friction would only drag him and glue him to walls.
-        shape.Friction = 0f;
+        // Round feet, a box for the trunk, a round head. He runs by setting his speed, so friction
+        // would only drag him and glue him to walls.
+        float span = Height - 2 * HalfWidth;
+        var foot = hero.AddComponent<CircleCollider>();
+        foot.Radius = HalfWidth;
+        foot.Density = FootDensity;
+        var trunk = hero.AddComponent<BoxCollider>();
+        trunk.Size = new Vector2(2 * HalfWidth, span);
+        trunk.Offset = new Vector2(0, span / 2);
+        trunk.Density = BodyDensity;
+        var head = hero.AddComponent<CircleCollider>();
+        head.Radius = HalfWidth;
+        head.Offset = new Vector2(0, span);
+        head.Density = BodyDensity;
+        foreach (var c in hero.GetComponents<Collider>()) c.Friction = 0f;
 
         var n = hero.AddComponent<NinjaMovementScript>();
 
         var visual = scene.Create("NinjaVisualRoot", hero);
         var sprite = scene.Create("Sprite", visual);
         // The figure's origin is between its feet.
-        sprite.LocalPosition = new Vector3(0, -HalfHeight, 0);
+        sprite.LocalPosition = new Vector3(0, -FootHeight, 0);
         var figure = Figures.Ninja();
         var anim = sprite.AddComponent<Animator>();
         anim.Controller = NinjaAnimation.Build(figure);
@@ -77,7 +91,7 @@ public static class HeroPrefab
         relay.playerScript = n;
 
         var disguise = scene.Create("Transformer", visual);
-        disguise.LocalPosition = new Vector3(0, -HalfHeight, 0);
+        disguise.LocalPosition = new Vector3(0, -FootHeight, 0);
         disguise.AddComponent<DisguiseSprite>().Order = 50;
         disguise.SetActive(false);
 
@@ -97,8 +111,8 @@ public static class HeroPrefab
         n.FiPos = fiPos;
         n.dashPos = dashPos;
 
-        n.JumpParticles_floor = Particles(scene, "JumpDust", hero, new Vector2(0, -HalfHeight + 0.05f), Dust, 90, 170, 1f, 3.2f, 0.25f, 0.5f);
-        n.JumpParticles_doublejump = Particles(scene, "DoubleJumpPuff", hero, new Vector2(0, -HalfHeight + 0.1f), Puff, 270, 140, 1.5f, 3f, 0.2f, 0.4f);
+        n.JumpParticles_floor = Particles(scene, "JumpDust", hero, new Vector2(0, -FootHeight + 0.05f), Dust, 90, 170, 1f, 3.2f, 0.25f, 0.5f);
+        n.JumpParticles_doublejump = Particles(scene, "DoubleJumpPuff", hero, new Vector2(0, -FootHeight + 0.1f), Puff, 270, 140, 1.5f, 3f, 0.2f, 0.4f);
         n.JumpParticles_doublejump.Shape = ParticleShape.Ring;
         // On the wall side: the hero faces away from the wall he clings to.
         n.JumpParticles_wall = Particles(scene, "WallJumpDust", sprite, new Vector2(-0.3f, 0.8f), Dust, 0, 120, 1f, 3f, 0.25f, 0.5f);

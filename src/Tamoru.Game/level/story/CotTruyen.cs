@@ -13,7 +13,7 @@ public sealed class CotTruyen : Component
     /// <summary>The font given to every text for Russian or German (empty for English).</summary>
     public string myNewFont = "";
     public SceneObject? loadingPanel;
-    /// <summary>Whether Escape may skip the story too (the skip button is <see cref="ScriptSkipAnim"/>'s).</summary>
+    /// <summary>Whether the reader may turn the pages early (a click or a key); the skip button is <see cref="ScriptSkipAnim"/>'s.</summary>
     public bool canSkip = true;
 
     bool leaving;
@@ -26,6 +26,8 @@ public sealed class CotTruyen : Component
             Prefs.SetInt(StartingDisguise, 1);
             Prefs.Flush();
         }
+        var book = GetComponent<StoryBook>();
+        if (book != null) book.canTurn = canSkip;
         lang = StoryTexts.ReadLanguage();
         var font = StoryTexts.FontFor(lang);
         if (font != null)
@@ -33,11 +35,6 @@ public sealed class CotTruyen : Component
             myNewFont = font;
             StoryTexts.Apply(Scene, StoryTexts.Intro, lang, font);
         }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (canSkip && !leaving && Input.GetKeyDown(Key.Escape)) FinishStoryAnimation();
     }
 
     /// <summary>The animation's last event: the loading screen, then the level map.</summary>

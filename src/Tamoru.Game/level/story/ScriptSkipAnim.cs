@@ -18,6 +18,12 @@ public sealed class ScriptSkipAnim : Component
         Invoke(nameof(ShowSkip), ShowAfter);
     }
 
+    // Escape does what the button does, once the button is there.
+    protected override void OnUpdate()
+    {
+        if (!leaving && SkipBtn.Exists() && SkipBtn!.ActiveInHierarchy && Input.GetKeyDown(Key.Escape)) FinishStoryAnimation();
+    }
+
     void ShowSkip()
     {
         if (!leaving && SkipBtn.Exists()) SkipBtn!.SetActive(true);

@@ -49,13 +49,17 @@ public sealed class StoryStage
     /// A figure at <paramref name="feet"/> (its origin is between the feet), <paramref name="height"/>
     /// units tall, playing <paramref name="clip"/> at <paramref name="clipTime"/>; <paramref name="pose"/>
     /// may bend the sampled pose further. Facing right unless <paramref name="faceLeft"/>.
-    /// <paramref name="slot"/> keeps two copies of one actor apart (their cloth moves on its own).
+    /// <paramref name="slot"/> keeps two copies of one actor apart (their cloth moves on its own);
+    /// <paramref name="body"/> and <paramref name="rim"/> replace the chapter's silhouette colours (a ghost in the clouds).
     /// </summary>
     public FigureRenderer Actor(DrawContext d, StoryActor who, string clip, float clipTime, Vector2 feet, float height, bool faceLeft = false,
-        string chapter = "Truc", Action<Pose>? pose = null, float rotation = 0f, int slot = 0, Color? tint = null, float alpha = 1f)
+        string chapter = "Truc", Action<Pose>? pose = null, float rotation = 0f, int slot = 0, Color? tint = null, float alpha = 1f,
+        Color? body = null, Color? rim = null)
     {
         var r = Renderer(who, slot);
         r.Chapter = chapter;
+        if (body is { } b) r.Silhouette = b;
+        if (rim is { } rc) r.Rim = rc;
         r.FlipX = faceLeft;
         r.Tint = tint ?? Color.White;
         r.Alpha = alpha;
@@ -67,6 +71,19 @@ public sealed class StoryStage
         r.DrawPosed(d, toWorld, TrailStep(r), clipTime);
         d.Pop();
         return r;
+    }
+
+    /// <summary>
+    /// Where a point of the actor drawn last with these settings is in the picture: <paramref name="along"/>
+    /// 0 at the start of <paramref name="bone"/>, 1 at its end (the eyes are about halfway up the head).
+    /// </summary>
+    public Vector2 ActorPoint(FigureRenderer r, string bone, float along, Vector2 feet, float height, float rotation = 0f)
+    {
+        var a = r.BonePoint(bone, end: false);
+        var b = r.BonePoint(bone, end: true);
+        float k = height / MathF.Max(0.1f, r.Figure!.Height);
+        var local = Vector2.Lerp(a, b, along) * k;
+        return feet + Vector2.Transform(local, Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad));
     }
 
     // Cloth steps with the picture's clock, at most a frame's worth at a time.

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content.Art;
+using Tamoru.Game.Enemies;
+
+namespace Tamoru.Game.Content.Prefabs;
+
+/// <summary>
+/// A marksman's tell: a thin sighting line along his line of fire that brightens and pulses while
+/// he takes aim, until the shot.
+/// </summary>
+public sealed class EnemyAimLine : Renderer
+{
+    public Color Colour = ArtColor.Hex("#ff3030");
+    /// <summary>Clip time of the shot in the firing state.</summary>
+    public float ShotAt = 0.5f;
+
+    Marksman? shooter;
+    Animator? anim;
+
+    public EnemyAimLine() { SortingLayer = SortingLayers.Front; }
+
+    public override bool UsesObjectTransform => false;
+
+    public override void Draw(DrawContext d)
+    {
+        shooter ??= GetComponent<Marksman>();
+        anim ??= GetComponent<Animator>();
+        if (shooter == null || anim == null || !shooter.alive || !anim.IsInState(EnemyAnimation.AttackState)) return;
+        float t = anim.StateTime;
+        if (t > ShotAt) return;
+        var from = shooter.startPoint.Exists() ? shooter.startPoint!.Position2 : shooter.Obj.Position2;
+        var dir = Mathf.Normalized(shooter.dir);
+        float len = shooter.maxDistance;
+        if (Physics2D.Raycast(from, dir, len, shooter.layer) is { } h) len = h.Distance;
+        float k = t / ShotAt;
+        float pulse = 0.5f + 0.5f * MathF.Sin(t * 40f);
+        d.Line(from, from + dir * len, 0.03f + 0.03f * k, Colour with { A = 0.25f + 0.55f * k * (0.6f + 0.4f * pulse) });
+    }
+}

@@ -1,0 +1,14 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Enemies;
+
+/// <summary>
+/// The spiked shield of <see cref="LinhGai"/>: a trigger tagged "Trap2" that hurts the hero on touch;
+/// the hero answers with "KilledPlayer", and the soldier raises its shield a second later.
+/// </summary>
+public sealed class LinhGaiShield : Component
+{
+    public SceneObject? mainEnemyScript;
+
+    public void KilledPlayer() => mainEnemyScript.SendMessage("NangKhien");
+}

@@ -1,0 +1,311 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Services;
+
+namespace Tamoru.Game.Level;
+
+// Death bookkeeping, the revive offer, game over, the finish and leaving the scene. The hero's own
+// death, his return to the checkpoint and his rebirth are the controller's; this is what the
+// manager does at each of those moments.
+public sealed partial class MainEventsLog
+{
+    public const int RevivePrice = 3000, ReviveLives = 2;
+    public const float OfferDelay = 0.7f, GameOverDelay = 1f;
+    public const float FinishDelay = 3f, PortalFinishDelay = 6f, BoardDelay = 1f;
+    public const string MenuScene = "Select";
+
+    /// <summary>A life goes, the cry fits the kind of death, and the wallet and the death count are saved.</summary>
+    public void PlayerDied(string s)
+    {
+        Life--;
+        if (Life < 0) Life = 0;
+        else SetText(Life_bar, LifePrefix + Life);
+        dieing = true;
+
+        Stop(AudioSource_DashOk);
+        Stop(AudioSource_Checkpoint);
+        Stop(AudioSource_Jump_ManSound);
+        Stop(AudioSource_baygau2);
+
+        var cries = s switch
+        {
+            "KillZone" => AudioClip_DeathKillZone,
+            "Doc" => AudioClip_DeathDoc,
+            "Chay" => AudioClip_DeathChay,
+            _ => AudioClip_Death,
+        };
+        PlayRandom(AudioSource_Death, cries);
+
+        chet++;
+        Prefs.SetInt("Coin", coin);
+        Prefs.SetInt("DM", dM);
+        Prefs.SetInt("Chet", chet);
+        Prefs.Flush();
+
+        // A transformation cool-down still running is drawn again from the next frame on.
+        isDashFill = isFiFill = isTrans2Fill = isFiFill2 = false;
+        SetFill(DashCoolDown, 0);
+        SetFill(FiCoolDown, 0);
+        SetFill(FiCoolDown2, 0);
+        SetFill(TransCoolDown, 0);
+        SetFill(Trans2CoolDown, 0);
+
+        Show(PlaySkillsCanvas);
+        if (Trans2CoolDown.Exists()) Trans2CoolDown!.Obj.SetActive(false);
+        if (fiGSlideBorder.Exists()) fiGSlideBorder!.SetActive(false);
+        if (fiGSlide1.Exists()) fiGSlide1!.Obj.SetActive(false);
+        if (fiGSlide2.Exists()) fiGSlide2!.Obj.SetActive(false);
+        FiGAdd = 0;
+        fiGing = false;
+    }
+
+    /// <summary>The hero is back at his checkpoint.</summary>
+    public void ComeBackCP()
+    {
+        Prefs.SetInt("Coin", coin);
+        Prefs.SetInt("DM", dM);
+        Prefs.Flush();
+        dieing = false;
+        PlayCheckpointVoice();
+    }
+
+    /// <summary>No lives left: a revive offer, unless one was already bought with coins.</summary>
+    public void HetMang()
+    {
+        if (!hoisinhchua)
+        {
+            Invoke(nameof(chuahoisinh), OfferDelay);
+            PlayEvent(AudioClip_3mang);
+        }
+        else
+        {
+            Invoke(nameof(hoisinhroi), GameOverDelay);
+            PlayEvent(AudioClip_gameOver);
+        }
+    }
+
+    public void chuahoisinh()
+    {
+        EnsureBoards();
+        Hide(GameOverCamvas, animate: false);
+        Show(HoiSinhCanvas);
+        if (DeathCountText(lang, chet) is { } text) SetText(mangchet, text);
+    }
+
+    /// <summary>The revive offer's line, or null for a language without one (the text is left as it is).</summary>
+    public static string? DeathCountText(int language, int deaths) => language switch
+    {
+        0 => "You have died " + deaths + " times",
+        1 => "Вы умерли " + deaths + " раз/а",
+        2 => "Du bist " + deaths + " mal gestorben",
+        _ => null,
+    };
+
+    public void hoisinhroi()
+    {
+        EnsureBoards();
+        Show(GameOverCamvas);
+        Hide(HoiSinhCanvas, animate: false);
+    }
+
+    public void live3000()
+    {
+        PlayClick();
+        if (coin < RevivePrice)
+        {
+            EnsureBoards();
+            Show(NoMoneyCanvas);
+            return;
+        }
+        coin -= RevivePrice;
+        Prefs.SetInt("Coin", coin);
+        Prefs.Flush();
+        SetText(CoinText, coin.ToString());
+        hoisinhchua = true;
+        hoisinh();
+    }
+
+    public void liveVideo() => VexaBridge.ShowRewardedVideo(CompleteMethod);
+
+    /// <summary>The video paid out; the offer stays available for the next time the lives run out.</summary>
+    public void CompleteMethod() => hoisinh();
+
+    public void XemXongVideo()
+    {
+        hoisinhchua = true;
+        hoisinh();
+    }
+
+    public void nothanks()
+    {
+        PlayClick();
+        EnsureBoards();
+        Show(GameOverCamvas);
+        Hide(HoiSinhCanvas, animate: false);
+    }
+
+    public void BackToRebornBoard()
+    {
+        PlayClick();
+        Hide(NoMoneyCanvas);
+        Hide(NoVideosCanvas);
+    }
+
+    public void hoisinh()
+    {
+        Hide(GameOverCamvas, animate: false);
+        Hide(HoiSinhCanvas);
+        Life = ReviveLives;
+        SetText(Life_bar, LifePrefix + Life);
+        if (NinjaMovScript.Exists()) NinjaMovScript!.iReborn();
+    }
+
+    // ================= finish =================
+
+    /// <summary>The hero went through a gate (0 post or gate, 1 the walk-off gate, 2 a portal).</summary>
+    public void Finish(int i)
+    {
+        kieucong = i;
+        SaveResuil();
+        Invoke(nameof(FinishBusiness), i == 2 ? PortalFinishDelay : FinishDelay);
+    }
+
+    /// <summary>Unlocks the next level, keeps the best scroll count and saves the wallet.</summary>
+    public void SaveResuil()
+    {
+        if (!string.IsNullOrEmpty(nextLevel)) Prefs.SetInt(nextLevel, 1);
+        if (newScroll > oldScroll && !string.IsNullOrEmpty(scrollKey))
+        {
+            Prefs.SetInt(scrollKey, newScroll);
+            Prefs.Flush();
+        }
+        Prefs.SetInt("Coin", coin);
+        Prefs.SetInt("DM", dM);
+        Prefs.Flush();
+    }
+
+    public void FinishBusiness()
+    {
+        Show(BlackScene);
+        BlackSceneAnim?.SetTrigger("Hit");
+        Invoke(nameof(FinishBoard), BoardDelay);
+    }
+
+    public void FinishBoard()
+    {
+        EnsureBoards();
+        Show(FinishCavas);
+        FinishCavas?.GetComponent<Animator>()?.SetTrigger(kieucong == 0 ? "Hit" : "Hit1");
+    }
+
+    // ================= leaving =================
+
+    public void Restart() => Leave(() => LoadCurrent());
+
+    public void RestartNoAd2()
+    {
+        VexaBridge.ShowInterstitialAd();
+        Leave(() => LoadCurrent());
+    }
+
+    public void BackToMain() => Leave(() => Runtime.Current?.LoadScene(MenuScene));
+    public void BackToMainNoAds() => BackToMain();
+    public void BackToMainNoAds2() => BackToMain();
+
+    public void NextLevel()
+    {
+        VexaBridge.ShowInterstitialAd();
+        Leave(() =>
+        {
+            if (string.IsNullOrEmpty(nextLevel)) { Log.Warn($"{this}: no next level is set"); return; }
+            Runtime.Current?.LoadScene(nextLevel);
+        });
+    }
+
+    void Leave(Action load)
+    {
+        Time.TimeScale = 1;
+        PlayClick();
+        if (LoadingPanel.Exists()) LoadingPanel!.SetActive(true);
+        load();
+    }
+
+    void LoadCurrent()
+    {
+        var scene = Scene;
+        if (scene == null) return;
+        if (scene.BuildIndex >= 0) Runtime.Current?.LoadScene(scene.BuildIndex);
+        else Runtime.Current?.LoadScene(scene.Name);
+    }
+
+    static void Stop(AudioSource? s)
+    {
+        if (s.Exists()) s!.Stop();
+    }
+
+    void PlayEvent(AudioClip? clip)
+    {
+        if (!AudioSource_Event.Exists() || clip == null) return;
+        AudioSource_Event!.Clip = clip;
+        AudioSource_Event.Play();
+    }
+
+    // ================= boards =================
+    // A level built without its own boards gets plain ones, so the revive, game over and finish
+    // can always be seen and left.
+
+    const int BoardSortOrder = 105;
+    static readonly Vector2 BoardSize = new(520, 400), BoardButton = new(300, 56);
+    static readonly Color BoardDim = new(0, 0, 0, 0.6f);
+
+    void EnsureBoards()
+    {
+        var scene = Scene;
+        if (scene == null || (HoiSinhCanvas.Exists() && GameOverCamvas.Exists() && NoMoneyCanvas.Exists() && FinishCavas.Exists())) return;
+        var canvas = Ui.Canvas(scene, "LevelEndCanvas", BoardSortOrder).Obj;
+
+        if (!HoiSinhCanvas.Exists())
+        {
+            var (layer, panel) = Board(canvas, "HoiSinhCanvas", "Revive?");
+            mangchet = Ui.Text(panel, "mangchet", "", new Vector2(0, -70), new Vector2(440, 40), 24);
+            Ui.Button(panel, "Live3000", RevivePrice + " gold", new Vector2(0, 0), BoardButton, live3000, primary: true);
+            Ui.Button(panel, "LiveVideo", "Watch a video", new Vector2(0, 66), BoardButton, liveVideo);
+            Ui.Button(panel, "NoThanks", "No thanks", new Vector2(0, 132), BoardButton, nothanks);
+            HoiSinhCanvas = layer;
+        }
+        if (!NoMoneyCanvas.Exists())
+        {
+            var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold");
+            Ui.Button(panel, "Back", "Back", new Vector2(0, 100), BoardButton, BackToRebornBoard, primary: true);
+            NoMoneyCanvas = layer;
+        }
+        if (!GameOverCamvas.Exists())
+        {
+            var (layer, panel) = Board(canvas, "GameOverCamvas", "Game Over");
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 20), BoardButton, RestartNoAd2, primary: true);
+            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 90), BoardButton, BackToMainNoAds);
+            GameOverCamvas = layer;
+        }
+        if (!FinishCavas.Exists())
+        {
+            var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete");
+            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -70), new Vector2(440, 40), 26);
+            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 0), BoardButton, NextLevel, primary: true);
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 66), BoardButton, RestartNoAd2);
+            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 132), BoardButton, BackToMainNoAds2);
+            FinishCavas = layer;
+        }
+    }
+
+    static (SceneObject layer, SceneObject panel) Board(SceneObject canvas, string name, string title)
+    {
+        var dim = Ui.Image(canvas, name, Vector2.Zero, Vector2.Zero, BoardDim, raycast: true);
+        dim.Rect.Stretch();
+        dim.Obj.AddComponent<UiCanvasGroup>();
+        dim.Obj.AddComponent<UiPanel>();
+        dim.Obj.SetActive(false);
+        var panel = Ui.Panel(dim.Obj, "Panel", Vector2.Zero, BoardSize).Obj;
+        Ui.Title(panel, "Title", title, new Vector2(0, -BoardSize.Y / 2 + 60), new Vector2(460, 64));
+        return (dim.Obj, panel);
+    }
+}

@@ -1,0 +1,22 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Level;
+
+/// <summary>The lesson panel of a tutorial stop: its button wakes only when the guide may be dismissed, and a dial shows the wait.</summary>
+public sealed class GuidePopup : Component
+{
+    public GuideTrigger? guide;
+    public UiButton? button;
+    public UiImage? dial;
+
+    protected override void OnUpdate()
+    {
+        if (guide == null) return;
+        if (button != null) button.Interactable = guide.canresume;
+        if (dial != null)
+        {
+            float left = guide.timeToResume - Time.RealTime;
+            dial.FillAmount = guide.canresume || guide.timeFreeze <= 0 ? 0f : Mathf.Clamp01(left / guide.timeFreeze);
+        }
+    }
+}

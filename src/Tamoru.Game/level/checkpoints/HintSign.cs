@@ -1,0 +1,32 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content.Art;
+
+namespace Tamoru.Game.Level;
+
+/// <summary>A hint sign in the world: a parchment board on a post with its text, bobbing gently; a tap puts it away.</summary>
+public sealed class HintSign : Renderer
+{
+    static readonly Color Paper = ArtColor.Hex("#efe2c4"), Ink = ArtColor.Hex("#2a1a12"), Wood = ArtColor.Hex("#3a2418"), Seal = ArtColor.Hex("#b8261d");
+
+    public string Text = "";
+    public float Width = 4.4f, LineHeight = 0.42f;
+
+    public HintSign() { SortingLayer = SortingLayers.Front; Order = 5; }
+
+    public override void Draw(DrawContext d)
+    {
+        var lines = Text.Split('\n');
+        float h = lines.Length * LineHeight + 0.5f, w = Width;
+        float bob = MathF.Sin(Time.Now * 2f) * 0.05f;
+        d.Push(new Vector2(0, bob));
+        d.Rect(-w / 2 + 0.08f, -0.08f, w, h, new Color(0, 0, 0, 0.35f));
+        d.Rect(-w / 2, 0, w, h, Paper);
+        d.RectOutline(-w / 2, 0, w, h, 0.06f, Wood);
+        d.Rect(-w / 2 - 0.1f, h - 0.12f, w + 0.2f, 0.16f, Wood);
+        for (int i = 0; i < lines.Length; i++)
+            d.Text(lines[i], new Vector2(0, h - 0.3f - i * LineHeight), 0.3f, Ink, TextAlign.Center);
+        d.Rect(w / 2 - 0.42f, 0.12f, 0.3f, 0.3f, Seal);
+        d.Pop();
+    }
+}

@@ -1,0 +1,43 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Level;
+
+/// <summary>
+/// A one-time hint: the hero passing shows its sign, and the hint is not offered again once seen
+/// (its key reads 2; written with the next save of the store).
+/// </summary>
+public sealed class HuongDan : Component
+{
+    public const int NotSeen = 1, Seen = 2;
+
+    public MainEventsLog? mainEvenLogScript;
+    /// <summary>The sign it shows (kept apart from the trigger, which removes itself).</summary>
+    public SceneObject? guid;
+    /// <summary>The preference key of this hint.</summary>
+    public string nameGuild = "";
+    public int isActive;
+
+    bool shown;
+
+    protected override void OnStart()
+    {
+        mainEvenLogScript ??= Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>();
+        if (nameGuild.Length == 0) return;
+        if (!Prefs.HasKey(nameGuild))
+        {
+            Prefs.SetInt(nameGuild, NotSeen);
+            Prefs.Flush();
+        }
+        else isActive = Prefs.GetInt(nameGuild);
+        if (isActive == Seen) Obj.Destroy();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (shown || HeroContact.Hero(other) == null) return;
+        shown = true;
+        if (guid.Exists()) guid!.SetActive(true);
+        if (nameGuild.Length > 0) Prefs.SetInt(nameGuild, Seen);
+        Obj.Destroy();
+    }
+}

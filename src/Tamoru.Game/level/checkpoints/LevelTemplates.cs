@@ -1,0 +1,45 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Level;
+
+/// <summary>
+/// Named templates a level loads while it plays (the checkpoint's "cc" decoration, for one). A template
+/// is made once, on its first load, and copied from then on.
+/// </summary>
+public static class LevelTemplates
+{
+    static readonly Dictionary<string, Func<SceneObject>> makers = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SceneObject> made = new(StringComparer.Ordinal);
+    static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    public static void Register(string name, Func<SceneObject> make)
+    {
+        makers[name] = make;
+        made.Remove(name);
+        reported.Remove(name);
+    }
+
+    public static bool Has(string name) => makers.ContainsKey(name);
+
+    /// <summary>The template (a detached object, not in any scene); null, logged once, when there is none or it cannot be made.</summary>
+    public static SceneObject? Load(string name)
+    {
+        if (made.TryGetValue(name, out var t)) return t;
+        if (!makers.TryGetValue(name, out var make))
+        {
+            if (reported.Add(name)) Log.Warn($"no level template named '{name}'");
+            return null;
+        }
+        try
+        {
+            t = make();
+        }
+        catch (Exception e)
+        {
+            if (reported.Add(name)) Log.Error($"level template '{name}' could not be made: {e.Message}");
+            return null;
+        }
+        made[name] = t;
+        return t;
+    }
+}

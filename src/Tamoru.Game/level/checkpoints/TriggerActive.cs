@@ -1,0 +1,16 @@
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Level;
+
+/// <summary>Wakes things as the hero passes: each object of <see cref="activeOBJ"/> hears "Active" (boss gates, the boss), once.</summary>
+public sealed class TriggerActive : Component
+{
+    public List<SceneObject> activeOBJ = new();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (HeroContact.Hero(other) == null) return;
+        foreach (var o in activeOBJ.ToList()) o.SendMessage("Active");
+        HeroContact.SwitchOffColliders(Obj);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content.Art;
+
+namespace Tamoru.Game.Player;
+
+/// <summary>
+/// Colours the corpse by how he died: green for poison, charred and flickering while burning,
+/// white flashes and a jitter while electrocuted. Sits on the corpse's sprite after its animator.
+/// </summary>
+public sealed class CorpseLook : Component
+{
+    static readonly Color Poisoned = new(0.55f, 1f, 0.45f), Charred = new(0.35f, 0.25f, 0.2f), Flame = new(1f, 0.55f, 0.1f);
+    static readonly Color Spark = new(0.75f, 0.9f, 1f);
+    const float FlickerSpeed = 22f, ShockBlink = 18f, ShockJitter = 0.05f;
+
+    public Animator? Animator;
+    public FigureRenderer? Figure;
+
+    protected override void OnUpdate()
+    {
+        var anim = Animator ??= GetComponent<Animator>();
+        var fig = Figure ??= GetComponent<FigureRenderer>();
+        if (anim == null || fig == null) return;
+        float t = Time.Now;
+        fig.Tint = Color.White;
+        fig.FlashAmount = 0;
+        Obj.RenderOffset = Vector2.Zero;
+        switch (anim.CurrentStateName)
+        {
+            case CorpseAnimation.Doc:
+                fig.Tint = Poisoned;
+                break;
+            case CorpseAnimation.Chay:
+                fig.Tint = Charred;
+                fig.Flash = Flame;
+                fig.FlashAmount = 0.25f + 0.2f * MathF.Sin(t * FlickerSpeed);
+                break;
+            case CorpseAnimation.Giat:
+                fig.Flash = Spark;
+                fig.FlashAmount = MathF.Sin(t * ShockBlink) > 0 ? 0.8f : 0f;
+                Obj.RenderOffset = new Vector2(Rng.Range(-ShockJitter, ShockJitter), Rng.Range(-ShockJitter, ShockJitter));
+                break;
+        }
+    }
+}
