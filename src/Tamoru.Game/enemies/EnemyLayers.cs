@@ -23,5 +23,6 @@ public static class EnemyLayers
         PhysicsLayers.SetCollision(Enemy, Enemy, false);
         PhysicsLayers.SetCollision(Enemy, Projectile, false);
         PhysicsLayers.SetCollision(Projectile, Projectile, false);
+        PhysicsLayers.SetCollision(Projectile, Hero, false);
     }
 }

@@ -53,6 +53,9 @@ public sealed partial class NinjaMovementScript
         }
     }
 
+    protected override void OnTriggerEnter(Collider other) => HeroTriggerEnter(other);
+    protected override void OnTriggerExit(Collider other) => HeroTriggerExit(other);
+
     protected override void OnContactStay(Contact c)
     {
         var b = Body;

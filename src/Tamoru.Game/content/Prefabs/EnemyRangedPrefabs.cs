@@ -82,7 +82,7 @@ public static class EnemyRangedPrefabs
     }
 
     /// <summary>A thrown bomb with a burning fuse; it falls as gently as the throw search assumes.</summary>
-    public static SceneObject BombTemplate(float gravityScale, float fuse = 2.2f)
+    public static SceneObject BombTemplate(float gravityScale, float fuse = 3.5f)
     {
         var o = new SceneObject("Bomb");
         Bomb(o, gravityScale);

@@ -14,15 +14,15 @@ namespace Tamoru.Game.Content.Prefabs;
 /// </summary>
 public static class PickupPrefabs
 {
-    /// <summary>Map class, pickup tag, icon, size (units) and idle motion of each simple pickup.</summary>
-    public static readonly (string cls, string tag, string icon, float size, IconMotion motion)[] Simple =
+    /// <summary>Map class, icon, size (units) and idle motion of each simple pickup.</summary>
+    public static readonly (Func<TaggedPickup> make, string icon, float size, IconMotion motion)[] Simple =
     {
-        ("Coin", "Money", "coin", 0.6f, IconMotion.Bob),
-        ("BigCoin", "TienTo", "coinbag", 0.85f, IconMotion.Bob),
-        ("Diamond", "DM", "diamond", 0.7f, IconMotion.Bob | IconMotion.Pulse),
-        ("Heart", "Soul", "heart", 0.8f, IconMotion.Pulse),
-        ("Shield", "BV", "shield", 0.9f, IconMotion.Bob),
-        ("Scroll", "Scroll", "scroll", 0.9f, IconMotion.Bob),
+        (() => new Coin(), "coin", 0.6f, IconMotion.Bob),
+        (() => new BigCoin(), "coinbag", 0.85f, IconMotion.Bob),
+        (() => new Diamond(), "diamond", 0.7f, IconMotion.Bob | IconMotion.Pulse),
+        (() => new Heart(), "heart", 0.8f, IconMotion.Pulse),
+        (() => new Shield(), "shield", 0.9f, IconMotion.Bob),
+        (() => new Scroll(), "scroll", 0.9f, IconMotion.Bob),
     };
 
     public const float TriggerScale = 0.45f;
@@ -34,7 +34,16 @@ public static class PickupPrefabs
     public static void Register()
     {
         foreach (var s in Simple)
-            LevelPrefabs.Register(s.cls, spot => Placed(spot.Scene, spot.Name, s.tag, s.icon, spot.Position, s.size, s.motion));
+        {
+            var kind = s.make();
+            LevelPrefabs.Register(kind.GetType().Name, spot =>
+            {
+                var pickup = s.make();
+                var o = Placed(spot.Scene, spot.Name, pickup.PickupTag, s.icon, spot.Position, s.size, s.motion);
+                o.AddComponent(pickup);
+                return o;
+            });
+        }
         LevelPrefabs.Register(nameof(NinjaCollectible), spot => Soul(spot.Scene, spot.Position).Obj);
     }
 

@@ -2,12 +2,18 @@ using Tamoru.Engine;
 
 namespace Tamoru.Game.Level;
 
-/// <summary>The lesson panel of a tutorial stop: its button wakes only when the guide may be dismissed, and a dial shows the wait.</summary>
+/// <summary>The lesson panel of a tutorial stop: it shows the guide's text, its button wakes only when the guide may be dismissed, and a dial shows the wait.</summary>
 public sealed class GuidePopup : Component
 {
     public GuideTrigger? guide;
     public UiButton? button;
     public UiImage? dial;
+    public UiText? text;
+
+    protected override void OnStart()
+    {
+        if (text != null && guide != null && guide.text.Length > 0) text.Text = guide.text;
+    }
 
     protected override void OnUpdate()
     {

@@ -21,6 +21,8 @@ public sealed class GuideTrigger : Component
     public float timeToResume;
     /// <summary>Names to find the level's buttons by when no reference was set (map objects cannot point at the interface).</summary>
     public string mainBtnName = "", pauseButtonName = "PauseButton";
+    /// <summary>The lesson, for a panel that shows it (the level's own English text).</summary>
+    public string text = "";
 
     bool frozeTheGame;
 

@@ -16,12 +16,16 @@ public sealed class HuongDan : Component
     /// <summary>The preference key of this hint.</summary>
     public string nameGuild = "";
     public int isActive;
+    /// <summary>The hint, for a sign that shows it (the level's own English text).</summary>
+    public string text = "";
 
     bool shown;
 
     protected override void OnStart()
     {
         mainEvenLogScript ??= Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>();
+        var sign = guid?.GetComponent<HintSign>();
+        if (sign != null && text.Length > 0) sign.Text = text;
         if (nameGuild.Length == 0) return;
         if (!Prefs.HasKey(nameGuild))
         {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Player;
+
+namespace Tamoru.Game.Tests.Skills;
+
+/// <summary>The dash: its glide toward dashPos, the wall ray, "DashOver" around the hero, its cool-down.</summary>
+public class DashTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dash_glides_toward_dashPos_for_four_tenths_of_a_second_then_stops(bool facingRight)
+    {
+        var s = SkillScene.Ready();
+        if (!facingRight) s.FaceLeft();
+        var h = s.Hero;
+        var start = s.HeroAt;
+        float startY = start.Y;
+
+        s.Down(Key.L);
+        s.Frames(1);
+        s.Up(Key.L);
+        Assert.True(h.dashing);
+        Assert.True(h.Body!.FreezeRotation);
+        Assert.True(h.AnimatorController!.GetBool(NinjaAnimation.Dashing));
+
+        int frames = 1;
+        float lowest = startY;
+        while (h.dashing && frames < 60)
+        {
+            s.Frames(1);
+            frames++;
+            lowest = MathF.Min(lowest, s.HeroAt.Y);
+        }
+        float seconds = frames * SkillScene.Dt;
+        Assert.InRange(seconds, NinjaMovementScript.DashSeconds - 0.02f, NinjaMovementScript.DashSeconds + 0.04f);
+
+        // dashSpeed for 0.4 s of physics steps (one step either way), in the direction faced.
+        float travel = (s.HeroAt.X - start.X) * (facingRight ? 1 : -1);
+        float perStep = h.dashSpeed * Time.FixedDeltaTime;
+        Assert.InRange(travel, h.dashSpeed * NinjaMovementScript.DashSeconds - perStep, h.dashSpeed * NinjaMovementScript.DashSeconds + perStep);
+        // No gravity while dashing: he never sinks below where he started.
+        Assert.True(lowest >= startY - 0.05f);
+
+        Assert.Equal(0f, h.Body.Velocity.X, 3);
+        Assert.False(h.Body.FreezeRotation);
+        Assert.False(h.AnimatorController.GetBool(NinjaAnimation.Dashing));
+    }
+
+    [Fact]
+    public void A_wall_within_a_unit_stops_the_glide_but_not_the_kills()
+    {
+        var s = SkillScene.Ready();
+        var start = s.HeroAt;
+        // A wall 0.6 in front of his middle; an enemy half inside it, within 1.1 of him.
+        SkillScene.Box(s.Scene, "Wall", start + new Vector2(1.4f, 1f), new Vector2(1f, 4f), layer: SkillLayers.Terrain);
+        var enemy = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(0.7f, 0.4f), new Vector2(0.4f, 0.8f));
+        s.Frames(2);
+
+        s.Tap(Key.L);
+        s.Seconds(0.5f);
+
+        Assert.Equal(start.X, s.HeroAt.X, 1);
+        Assert.True(enemy.Count("DashOver") >= 10, $"DashOver {enemy.Count("DashOver")} times");
+    }
+
+    [Fact]
+    public void DashOver_goes_once_a_step_to_each_thing_within_reach_and_never_to_the_hero_or_far_things()
+    {
+        var s = SkillScene.Ready();
+        var start = s.HeroAt;
+        // On the path (two colliders on one object), and two units above the path.
+        var near = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(5f, 0.5f), new Vector2(0.5f, 1f));
+        var second = near.Obj.AddComponent<BoxCollider>();
+        second.Size = new Vector2(0.5f, 0.5f);
+        second.Offset = new Vector2(0, 0.6f);
+        var high = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(5f, 3.6f), new Vector2(0.5f, 0.5f));
+        var self = s.Hero.Obj.AddComponent<Target>();
+        s.Frames(2);
+
+        s.Tap(Key.L);
+        s.Seconds(0.6f);
+
+        Assert.True(near.Count("DashOver") >= 3);
+        Assert.Equal(near.Got.Count, near.Got.Select(g => g.Time).Distinct().Count());
+        Assert.Empty(high.Got);
+        Assert.Empty(self.Got);
+    }
+
+    [Fact]
+    public void The_cool_down_is_written_into_the_manager_and_holds_the_next_dash_back()
+    {
+        var s = SkillScene.Ready();
+        var h = s.Hero;
+        float cool = h.DashCoolDown;
+        Assert.Equal(s.M.dashCoolDown, cool);
+        Assert.True(cool >= 9f);
+
+        s.Tap(Key.L);
+        float now = Time.Now;
+        Assert.True(s.M.isDashFill);
+        Assert.Equal(cool, s.M.dtime);
+        Assert.InRange(s.M.timeDashFill, now - 0.05f, now + cool);
+        Assert.Equal(s.M.timeDashFill, h.timeToDash, 3);
+
+        s.Seconds(cool - 1f);
+        Assert.True(s.M.isDashFill);
+        s.Tap(Key.L);
+        Assert.False(h.dashing);
+
+        s.Seconds(1.2f);
+        Assert.False(s.M.isDashFill);
+        s.Tap(Key.L);
+        Assert.True(h.dashing);
+    }
+
+    [Fact]
+    public void Frozen_by_a_trap_the_dash_starts_but_neither_moves_nor_kills()
+    {
+        var s = SkillScene.Ready();
+        var start = s.HeroAt;
+        var enemy = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(0.6f, 0.4f), new Vector2(0.4f, 0.8f));
+        s.Hero.Freezz = true;
+        s.Frames(2);
+
+        s.Tap(Key.L);
+        Assert.True(s.Hero.dashing);
+        Assert.True(s.M.isDashFill);
+        s.Seconds(0.5f);
+
+        Assert.Equal(start.X, s.HeroAt.X, 2);
+        Assert.Empty(enemy.Got);
+    }
+}
