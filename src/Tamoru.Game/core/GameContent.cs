@@ -15,5 +15,7 @@ public static class GameContent
         BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
         PlayerContent.Register();
         LevelContent.Register();
+        EnemyContent.Register();
+        TrapContent.Register();
     }
 }

@@ -76,7 +76,8 @@ public abstract class SoldierPattern : Component
         body = GetComponent<Body>();
         player = Scene?.FindWithTag("Player");
         PlayerScript = player?.GetComponent<NinjaMovementScript>();
-        mainEvent = Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>() ?? MainEventsLog.instance;
+        mainEvent = Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>()
+            ?? (MainEventsLog.instance is { } m && m.Scene == Scene ? m : null);
         crit = CritFrom(mainEvent);
         target = boderInL;
         if (MySpriteOBJ.Exists())

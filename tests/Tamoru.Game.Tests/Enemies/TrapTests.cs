@@ -36,9 +36,12 @@ public class TrapTests
     public void A_shielded_hero_breaks_the_bear_trap_at_once_and_is_not_held()
     {
         TrapBayGau t = null!;
-        using var rig = new EnemyRig(new Vector2(0, 0), (r, s) => t = Place<TrapBayGau>(s, TrapPrefabs.TrapBayGau, 0.4f));
+        using var rig = new EnemyRig(new Vector2(-3, 0), (r, s) => t = Place<TrapBayGau>(s, TrapPrefabs.TrapBayGau, 0.4f));
+        rig.Frames(2);
         rig.Hero.tgbv = 100f;
-        rig.Hero.BVed = true;
+        rig.Frames(2);
+        Assert.True(rig.Hero.BVed);
+        rig.PutHero(new Vector2(0, 0));
         Assert.True(rig.Until(() => t.br, 1));
         Assert.False(t.actived);
         Assert.False(rig.Hero.Freezz);
@@ -119,7 +122,8 @@ public class TrapTests
     public void Sinking_ground_starts_to_sink_a_second_after_the_touch_and_rises_three_seconds_after_it()
     {
         DatTut d = null!;
-        using var rig = new EnemyRig(new Vector2(20, 3.3f), (r, s) => d = Place<DatTut>(s, TrapPrefabs.DatTut, 20, 3f, new Vector2(3, 0.6f)));
+        // High over the ground, so the hero rides it all the way down and up.
+        using var rig = new EnemyRig(new Vector2(20, 10.3f), (r, s) => d = Place<DatTut>(s, TrapPrefabs.DatTut, 20, 10f, new Vector2(3, 0.6f)));
         float top = d.Obj.Position.Y;
         Assert.True(rig.Until(() => d.tg, 2));
         rig.Seconds(0.9f);

@@ -146,7 +146,7 @@ public static class EnemyRig
         return p;
     }
 
-    /// <summary>The animated child's own defaults for a marker given by the map later: the layer, tag and chapter from the spot.</summary>
+    /// <summary>The chapter whose silhouette colours the figure takes.</summary>
     public static string Chapter(PrefabSpot spot) => string.IsNullOrEmpty(spot.Chapter) ? Palette.DefaultChapter : spot.Chapter;
 
     /// <summary>Layer and tag of a hazard collider's object.</summary>

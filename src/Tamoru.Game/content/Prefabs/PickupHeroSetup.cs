@@ -22,7 +22,7 @@ public static class PickupHeroSetup
     static readonly Color BarFrame = Color.Rgb(14, 12, 18, 170), BarFill = ArtColor.Hex("#d8283c"), BarTrack = Color.Rgb(60, 20, 24, 200);
 
     // ---- the burning run ----
-    public const float CorpseRunPush = 900f, CorpseRunDecay = 1.2f;
+    public const float CorpseRunPush = 650f, CorpseRunDecay = 1.5f;
     const float CorpseDrag = 3f, CorpseFriction = 0.1f;
 
     public static void Add(Scene scene, LevelInfo info) => Equip(scene, scene.FindFirst<NinjaMovementScript>(includeInactive: true), info.Chapter);
@@ -57,7 +57,8 @@ public static class PickupHeroSetup
         frame.BorderWidth = 2f;
         frame.BorderColor = UiStyle.PanelBorder;
         var slider = Ui.Slider(frame.Obj, "HealthSlider", Vector2.Zero, BarSize - new Vector2(12, 10), 0, PlayerHealth.FullHealth, PlayerHealth.FullHealth);
-        slider.Interactable = false;
+        // Shown, not dragged: it must not look disabled, and pointers pass through it.
+        slider.Raycast = false;
         slider.TrackThickness = BarSize.Y - 12;
         slider.TrackColor = BarTrack;
         slider.FillColor = BarFill;
@@ -134,10 +135,7 @@ public static class PickupHeroSetup
     /// <summary>The body thrown up at the plainer deaths (a detached template).</summary>
     public static SceneObject FallingBodyTemplate(string chapter)
     {
-        PickupLayers.Setup();
-        var o = new SceneObject("FallingBody") { Layer = PickupLayers.Corpse };
-        var b = o.AddComponent<Body>();
-        b.GravityScale = NinjaMovementScript.DefaultGravityScale;
+        var o = new SceneObject("FallingBody");
         o.AddComponent<FallingBody>();
         var sprite = new SceneObject("Sprite");
         sprite.SetParent(o, false);

@@ -17,7 +17,7 @@ public sealed class StarLook : Renderer
 
     public bool Golden;
     /// <summary>Drawn size in units.</summary>
-    public float Size = 0.5f;
+    public float Size = 0.6f;
     /// <summary>Turns per second.</summary>
     public float Spin = 2.5f;
     public float StreakLength = 0.9f;

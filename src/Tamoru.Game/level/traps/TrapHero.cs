@@ -17,5 +17,6 @@ public static class TrapHero
     public static EffectController? Effects(Scene? scene) => scene?.FindWithTag(EffectController.TagName)?.GetComponent<EffectController>();
 
     public static MainEventsLog? Manager(Scene? scene) =>
-        scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>() ?? MainEventsLog.instance;
+        scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>()
+        ?? (MainEventsLog.instance is { } m && m.Scene == scene ? m : null);
 }
