@@ -17,5 +17,6 @@ public static class GameContent
         LevelContent.Register();
         EnemyContent.Register();
         TrapContent.Register();
+        PickupContent.Register();
     }
 }

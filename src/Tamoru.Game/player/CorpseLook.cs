@@ -25,6 +25,9 @@ public sealed class CorpseLook : Component
         float t = Time.Now;
         fig.Tint = Color.White;
         fig.FlashAmount = 0;
+        // The burning run mirrors the sprite object (art drawn running the other way); our figure
+        // faces +x, so it is flipped back to run the way it is pushed.
+        fig.FlipX = anim.CurrentStateName == CorpseAnimation.Chay;
         Obj.RenderOffset = Vector2.Zero;
         switch (anim.CurrentStateName)
         {

@@ -27,6 +27,8 @@ public sealed partial class NinjaMovementScript
     public const float LongTrapHold = 3f;
     /// <summary>The camera chases faster while it pans to the checkpoint or the board.</summary>
     public const float RespawnCameraBoost = 3f;
+    /// <summary>The hero's own physics layer, restored at the rebirth (a transformation may have changed it).</summary>
+    const int HeroLayer = 8;
 
     /// <summary>The effects spawner (tag "Effect"), found when not set.</summary>
     public EffectController? effectController;
@@ -174,7 +176,6 @@ public sealed partial class NinjaMovementScript
 
         float now = Time.Now;
         tgbv = now + DeathShieldSeconds;
-        BVed = true;
         Checking = false;
         AnimatorController?.SetBool(NinjaAnimation.Checking, false);
         timeCheckingAdd = 0;
@@ -288,6 +289,4 @@ public sealed partial class NinjaMovementScript
         ActiveCheckpoint = position;
         Effects?.EnterCP();
     }
-
-    const int HeroLayer = 8;
 }

@@ -12,6 +12,7 @@ public sealed partial class NinjaMovementScript
     public const int DiamondDropRoll = 33;
     public static readonly Vector2 DiamondPop = new(0, 1250);
     public const string ScoreSuffix = "score";
+    const int TriggerListTidyAt = 16;
 
     /// <summary>Game time at which this level was loaded (the hero is created with it).</summary>
     float levelLoadedAt;
@@ -33,6 +34,7 @@ public sealed partial class NinjaMovementScript
     public void HeroTriggerEnter(Collider other)
     {
         if (other == null) return;
+        if (triggerOverlaps.Count > TriggerListTidyAt) ForgetGoneTriggers();
         triggerOverlaps.TryGetValue(other, out int n);
         triggerOverlaps[other] = n + 1;
         if (n == 0) OnHazardTrigger(other);
@@ -43,7 +45,6 @@ public sealed partial class NinjaMovementScript
         if (other == null || !triggerOverlaps.TryGetValue(other, out int n)) return;
         if (n <= 1) triggerOverlaps.Remove(other);
         else triggerOverlaps[other] = n - 1;
-        if (triggerOverlaps.Count > 0 && n <= 1) ForgetGoneTriggers();
     }
 
     /// <summary>The hurting tags, first match wins.</summary>

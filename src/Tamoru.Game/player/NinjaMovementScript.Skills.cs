@@ -84,10 +84,18 @@ public sealed partial class NinjaMovementScript
         {
             var target = dashPos!.Position2;
             // A wall within a unit stops the glide where he is; the kills still happen.
-            if (Physics2D.Raycast(here, target - here, DashRayLength, dashLayer) == null)
+            if (!WallAhead(here, target - here))
                 Obj.Position2 = MoveTowards(here, target, dashSpeed * Time.DeltaTime);
         }
         SendDashOver(Obj.Position2);
+    }
+
+    /// <summary>A solid collider of <see cref="dashLayer"/> within a unit; triggers (coins, checkpoints) never block a dash.</summary>
+    bool WallAhead(Vector2 from, Vector2 way)
+    {
+        foreach (var h in Physics2D.RaycastAll(from, way, DashRayLength, dashLayer))
+            if (!h.Collider.IsTrigger) return true;
+        return false;
     }
 
     /// <summary>"DashOver" once per object near him in this step; his own parts are not near him.</summary>

@@ -80,7 +80,7 @@ public sealed class XacChetChay : Component
         {
             b.FreezePositionX = false;
             b.FreezePositionY = false;
-            b.FreezeRotation = false;
+            // He runs on his feet; a free spin would tip the burning runner head first into the ground.
         }
         ForceMove = forc;
         if (MySpriteOBJ.Exists()) MySpriteOBJ!.LocalScale = HeroFacesRight ? new Vector3(-1, 1, 1) : Vector3.One;

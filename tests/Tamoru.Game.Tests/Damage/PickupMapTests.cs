@@ -1,0 +1,43 @@
+using Tamoru.Engine;
+using Tamoru.Game.Content.Levels;
+using Tamoru.Game.Content.Prefabs;
+using Tamoru.Game.Level;
+using Tamoru.Game.Player;
+using Tamoru.Game.Tests.Levels;
+
+namespace Tamoru.Game.Tests.Damage;
+
+/// <summary>The pickup yard map: every pickup and container class loads from a map with its fields, and the hero is equipped.</summary>
+public class PickupMapTests
+{
+    static readonly string MapPath = Path.Combine(RepoPaths.Root, "tests", "Tamoru.Game.Tests", "Fixtures", "maps", "damage", "pickups.tmj");
+
+    [Fact]
+    public void YardLoadsEquipsTheHeroAndHisWalkInCollects()
+    {
+        Prefs.Store = PrefStore.InMemory();
+        Core.GameContent.Install();
+        PickupContent.Register();
+        var rt = new Engine.Runtime();
+        var s = rt.LoadSceneNow("PickupYard", -1, sc => LevelLoader.Build(sc, MapPath));
+
+        var jar = s.FindFirst<CaiLo>()!;
+        Assert.Equal(CaiLo.LoaiChum.Tien, jar.loai);
+        Assert.True(jar.tienTo);
+        Assert.Equal(ThungGo.LoaiChum.Bonus, s.FindFirst<ThungGo>()!.loai);
+        Assert.Equal(3, s.FindAll<Coin>().Count);
+        Assert.All(s.FindAll<Coin>(), c => Assert.Equal("Money", c.Tag));
+        Assert.NotNull(s.FindFirst<NinjaCollectible>());
+
+        var hero = s.FindFirst<NinjaMovementScript>()!;
+        Assert.NotNull(hero.GetComponent<Bonus>());
+        Assert.NotNull(hero.GetComponent<PlayerHealth>()?.healthSlider);
+        Assert.NotNull(hero.ragdollTotal?.GetComponent<XacChetChay>());
+        Assert.NotNull(hero.dm?.GetComponent<Body>());
+
+        for (int i = 0; i < 90; i++) rt.Frame(1f / 60f);
+        // The fade-in walk takes him over the first coins.
+        Assert.True(s.FindAll<Coin>().Count < 3);
+        Assert.True(s.FindFirst<MainEventsLog>()!.coin > 0);
+    }
+}
