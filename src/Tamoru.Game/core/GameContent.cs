@@ -18,5 +18,8 @@ public static class GameContent
         EnemyContent.Register();
         TrapContent.Register();
         PickupContent.Register();
+        SkillContent.Register();
+        CheckpointContent.Register();
+        StoryContent.Register();
     }
 }

@@ -48,21 +48,25 @@ public class DashTests
         Assert.False(h.AnimatorController.GetBool(NinjaAnimation.Dashing));
     }
 
-    [Fact]
-    public void A_wall_within_a_unit_stops_the_glide_but_not_the_kills()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wall_within_a_unit_stops_the_glide_but_not_the_kills_and_a_trigger_stops_nothing(bool trigger)
     {
         var s = SkillScene.Ready();
         var start = s.HeroAt;
-        // A wall 0.6 in front of his middle; an enemy half inside it, within 1.1 of him.
-        SkillScene.Box(s.Scene, "Wall", start + new Vector2(1.4f, 1f), new Vector2(1f, 4f), layer: SkillLayers.Terrain);
-        var enemy = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(0.7f, 0.4f), new Vector2(0.4f, 0.8f));
+        // A wall (or a pickup's trigger) 0.6 in front of his middle; an enemy within 1.1 of him.
+        SkillScene.Box(s.Scene, trigger ? "Money" : "Wall", start + new Vector2(1.4f, 1f), new Vector2(1f, 4f), layer: SkillLayers.Terrain, trigger: trigger);
+        // A trigger, so that this enemy that never dies does not stand in his way either.
+        var enemy = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(0.7f, 0.4f), new Vector2(0.4f, 0.8f), trigger: true);
         s.Frames(2);
 
         s.Tap(Key.L);
         s.Seconds(0.5f);
 
-        Assert.Equal(start.X, s.HeroAt.X, 1);
-        Assert.True(enemy.Count("DashOver") >= 10, $"DashOver {enemy.Count("DashOver")} times");
+        if (trigger) Assert.True(s.HeroAt.X > start.X + 8f);
+        else Assert.Equal(start.X, s.HeroAt.X, 1);
+        Assert.True(enemy.Count("DashOver") >= (trigger ? 1 : 10), $"DashOver {enemy.Count("DashOver")} times");
     }
 
     [Fact]

@@ -95,10 +95,11 @@ public class StarTests
     {
         var s = SkillScene.Ready();
         var from = s.HeroAt + new Vector2(-8f, 3f);
-        var a = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(3f, 0), new Vector2(0.6f, 1f));
-        var b = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(5f, 0), new Vector2(0.6f, 1f));
-        // Right behind the second enemy, closer than one step of the star.
-        var wall = SkillScene.Box(s.Scene, "Wall", from + new Vector2(5.5f, 0), new Vector2(0.3f, 3f), layer: SkillLayers.Terrain);
+        var a = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(2f, 0), new Vector2(0.6f, 1f));
+        // The second enemy stands against the wall: both faces fall in the same step of the star
+        // (steps of 0.4 from where it starts), so the wall must be met in the step that pierces him.
+        var b = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(4.25f, 0), new Vector2(0.4f, 1f));
+        var wall = SkillScene.Box(s.Scene, "Wall", from + new Vector2(4.3f, 0), new Vector2(0.3f, 3f), layer: SkillLayers.Terrain);
         s.Frames(2);
         var star = Fly(s, from, golden: true);
         s.Seconds(1f);
@@ -107,7 +108,7 @@ public class StarTests
         Assert.Equal("Hit2", Assert.Single(b.Got).Message);
         Assert.Equal("Hit2", Assert.Single(wall.Got).Message);
         Assert.False(star.Obj.ActiveSelf);
-        Assert.True(star.Obj.Position2.X < wall.Obj.Position2.X);
+        Assert.True(star.Obj.Position2.X < from.X + 4.15f, $"stopped at {star.Obj.Position2.X - from.X} past its start");
     }
 
     [Theory]
@@ -170,16 +171,17 @@ public class StarTests
     {
         var s = SkillScene.Ready();
         var h = s.Hero;
-        h.FiCoolDown = 0.1f;
+        h.FiCoolDown = 0.05f;
         var right = s.Pool.FiR;
         Assert.Equal(StarPool.PerSide, right.Length);
 
         var thrown = new List<SceneObject>();
         for (int i = 0; i <= right.Length; i++)
         {
+            if (i == right.Length) Assert.True(right[0].ActiveSelf, "the first star is still in flight");
             s.Tap(Key.Return);
             thrown.Add(right.Single(o => o.ActiveSelf && o.Position2.X - h.FiPos!.Position2.X is > -0.6f and < 0.6f));
-            s.Seconds(0.15f);
+            s.Seconds(0.1f);
         }
 
         Assert.Equal(right, thrown.Take(right.Length));

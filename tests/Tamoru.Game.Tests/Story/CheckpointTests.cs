@@ -34,6 +34,33 @@ public class CheckpointTests
     }
 
     [Fact]
+    public void TheRespawnPoint_StaysWhereTheFirstTouchOfEachCheckpointPutIt()
+    {
+        SceneObject a = null!, b = null!;
+        var rig = Player.HeroRig.With(new Vector2(1, 1), r => r.Box(-5, 0, 60, 1), (r, s) =>
+        {
+            a = TriggerRig.Place(s, nameof(Checkpoint), new Vector2(8, 1), Vector2.Zero);
+            b = TriggerRig.Place(s, nameof(Checkpoint), new Vector2(16, 1), Vector2.Zero);
+        });
+        rig.Settle();
+        var start = rig.Hero.ActiveCheckpoint;
+
+        void Visit(SceneObject cp)
+        {
+            rig.Hero.Obj.Position = new Vector3(cp.Position.X, 1 + Content.Prefabs.HeroPrefab.FootHeight, 0);
+            rig.Frames(4);
+        }
+        Visit(a);
+        Assert.Equal(a.Position, rig.Hero.ActiveCheckpoint);
+        Assert.NotEqual(start, rig.Hero.ActiveCheckpoint);
+        Visit(b);
+        Assert.Equal(b.Position, rig.Hero.ActiveCheckpoint);
+        // Back at the first one: it is spent, and the respawn point stays at the second.
+        Visit(a);
+        Assert.Equal(b.Position, rig.Hero.ActiveCheckpoint);
+    }
+
+    [Fact]
     public void SomethingOtherThanTheHero_DoesNotLightIt()
     {
         SceneObject cp = null!, crate = null!;

@@ -32,6 +32,33 @@ public class ExitGateTests
     }
 
     [Fact]
+    public void TheFinishPost_EndsTheLevelOnce_WithAnOrdinaryFinish()
+    {
+        Prefs.Store = PrefStore.InMemory();
+        SceneObject post = null!;
+        MainEventsLog manager = null!;
+        var rig = TriggerRig.With((r, s) =>
+        {
+            var m = s.Create("MainEventsLog");
+            m.Tag = MainEventsLog.TagName;
+            manager = m.AddComponent<MainEventsLog>();
+            manager.nextLevel = "Truc2";
+            manager.kieucong = 5;
+            post = TriggerRig.Place(s, nameof(Finish), At, Vector2.Zero);
+        });
+        var finish = post.GetComponent<Finish>()!;
+        Assert.Same(manager, finish.mainEventLogScript);
+        rig.HeroTo(At);
+        Assert.True(finish.tg);
+        Assert.Equal(0, manager.kieucong);
+        Assert.Equal(1, Prefs.GetInt("Truc2"));
+        Prefs.SetInt("Truc2", 0);
+        rig.HeroAway();
+        rig.HeroTo(At);
+        Assert.Equal(0, Prefs.GetInt("Truc2"));
+    }
+
+    [Fact]
     public void PortalExit_StrikesLightningAtOnce_AndOpensThePortalTwoSecondsLater()
     {
         SceneObject gate = null!;

@@ -95,9 +95,12 @@ public class GuideTests : IDisposable
     {
         const string key = "HintDash";
         if (present) Prefs.SetInt(key, stored);
-        SceneObject hint = null!;
-        var rig = TriggerRig.With((r, s) => hint = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("nameGuild", key), ("text", "Press L to dash")));
-        var sign = hint.GetComponent<HuongDan>()!.guid!;
+        SceneObject hint = null!, sign = null!;
+        var rig = TriggerRig.With((r, s) =>
+        {
+            hint = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("nameGuild", key), ("text", "Press L to dash"));
+            sign = hint.GetComponent<HuongDan>()!.guid!;
+        });
         Assert.Equal(after, Prefs.GetInt(key));
         Assert.Equal(offered, hint.Exists());
         Assert.Equal("Press L to dash", sign.GetComponent<HintSign>()!.Text);

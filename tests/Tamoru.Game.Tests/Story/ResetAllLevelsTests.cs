@@ -4,9 +4,18 @@ using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Tests.Story;
 
-public class ResetAllLevelsTests
+public class ResetAllLevelsTests : IDisposable
 {
-    public ResetAllLevelsTests() => Prefs.Store = PrefStore.InMemory();
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tamoru-reset-" + System.Guid.NewGuid().ToString("N"));
+
+    // A store on disk, so that the reset's save is seen.
+    public ResetAllLevelsTests() => Prefs.Store = PrefStore.Open(Path.Combine(dir, PrefStore.FileName));
+
+    public void Dispose()
+    {
+        Prefs.Store = PrefStore.InMemory();
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
 
     [Fact]
     public void ANewRun_LocksTheFirstThreeChaptersButTruc1_ForgetsTheirScrolls_AndLeavesTheRest()
@@ -23,6 +32,7 @@ public class ResetAllLevelsTests
 
         Assert.Equal(BuildList.Select, rig.SceneName);
         Assert.False(Prefs.IsDirty);
+        Prefs.Store = PrefStore.Open(Path.Combine(dir, PrefStore.FileName));
         Assert.Equal(1, Prefs.GetInt("Truc1"));
         Assert.Equal(0, Prefs.GetInt("Truc1Scroll"));
         foreach (var l in levels.Where(l => l != "Truc1")) { Assert.Equal(0, Prefs.GetInt(l)); Assert.True(Prefs.HasKey(l)); }

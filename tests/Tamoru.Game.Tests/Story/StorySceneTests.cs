@@ -77,6 +77,7 @@ public class StorySceneTests
     public void TurningThePagesByHand_ReachesTheMapBeforeTheStoryWouldEnd()
     {
         var rig = new StoryRig();
+        int pages = rig.Book.Pages.Count;
         rig.Seconds(1.5f);
         Assert.Equal(0, rig.Book.CurrentPage);
         rig.Key(Key.Space);
@@ -84,7 +85,7 @@ public class StorySceneTests
         // A second key during the page turn is ignored; it counts once the new page is up.
         rig.Key(Key.Space);
         Assert.Equal(1, rig.Book.CurrentPage);
-        for (int i = 0; i < rig.Book.Pages.Count && rig.SceneName == BuildList.Intro; i++)
+        for (int i = 0; i < pages && rig.SceneName == BuildList.Intro; i++)
         {
             rig.Seconds(1.2f);
             rig.Key(Key.Right);

@@ -113,6 +113,8 @@ public static class CheckpointContent
         var o = gate.Obj;
         o.AddComponent<PortalFrameLook>().Radius = ExitPortalSize * 0.5f;
         gate.portal = PortalChild(o, new Vector2(0, ExitPortalSize * 0.53f), ExitPortalSize * 1.1f);
+        // In front of the frame's dark hollow.
+        gate.portal.GetComponent<ShapeRenderer>()!.Order = 6;
         var bolt = Child(o, "Samset", Vector2.Zero);
         bolt.AddComponent<PortalLightning>();
         bolt.SetActive(false);

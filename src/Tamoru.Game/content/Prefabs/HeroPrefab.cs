@@ -100,7 +100,8 @@ public static class HeroPrefab
         var fiPos = scene.Create("FiPos", sprite);
         fiPos.LocalPosition = new Vector3(0.45f, 1.05f, 0);
         var dashPos = scene.Create("DashPos", sprite);
-        dashPos.LocalPosition = new Vector3(3f, 0.8f, 0);
+        // Level with the body origin, so a dash runs flat.
+        dashPos.LocalPosition = new Vector3(3f, FootHeight, 0);
 
         n.NinjaVisualRoot = visual;
         n.MySpriteOBJ = sprite;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Content.Art;
+using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Level;
 
@@ -33,6 +34,7 @@ public sealed class Checkpoint : Component
         var hero = HeroContact.Hero(other);
         if (hero == null) return;
         action = true;
+        hero.GetComponent<NinjaMovementScript>()?.EnterCheckPoint(Obj.Position);
         HeroContact.SwitchOffColliders(Obj);
         anim?.SetTrigger(HitTrigger);
         if (m_SpriteRenderer != null) m_SpriteRenderer.State = true;

@@ -20,11 +20,7 @@ public sealed class Finish : Component
         if (tg || o == null || !o.CompareTag(HeroContact.PlayerTag)) return;
         tg = true;
         if (!mainEventLogScript.Exists()) mainEventLogScript = FindManager();
-        FinishLevel();
-    }
-
-    void FinishLevel()
-    {
+        mainEventLogScript?.Finish(0);
     }
 
     MainEventsLog? FindManager() => Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>();
