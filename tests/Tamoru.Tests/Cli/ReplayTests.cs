@@ -16,21 +16,22 @@ public class ReplayTests : IDisposable
     static string Replay(string level) => Path.Combine(AppContext.BaseDirectory, "assets", "levels", "replays", level + ".txt");
 
     [Fact]
-    public void Truc1Replay_CrossesTheLevelToItsFarEnd_AndRepeatsExactly()
+    public void Truc1Replay_RepeatsExactly_AndSavesTheFinish()
     {
         string a = Path.Combine(dir, "a.json"), b = Path.Combine(dir, "b.json");
         foreach (var dump in new[] { a, b })
-            Assert.Equal(0, CliRun.Run("--headless", "--scene", "Truc1", "--frames", "1320", "--seed", "3", "--input", Replay("Truc1"), "--dump", dump).code);
+            Assert.Equal(0, CliRun.Run("--headless", "--scene", "Truc1", "--frames", "1700", "--seed", "3", "--input", Replay("Truc1"), "--dump", dump).code);
         Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(a));
         var root = doc.RootElement;
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        var hero = root.GetProperty("objects").GetProperty("Hero");
-        var pos = hero.GetProperty("position");
-        var finish = root.GetProperty("objects").GetProperty("FinishPoint").GetProperty("position");
-        // At the far end, on the ledge above the wall shaft.
-        Assert.True(pos[0].GetDouble() > finish[0].GetDouble() - 3, $"the hero stopped at x {pos[0].GetDouble()}");
-        Assert.True(pos[1].GetDouble() > 10.5, $"the hero is at y {pos[1].GetDouble()}, below the ledge");
+        var prefs = root.GetProperty("prefs");
+        Assert.True(prefs.GetProperty("TRUC1score").GetProperty("value").GetInt32() > 0);
+        Assert.Equal(1, prefs.GetProperty("Truc2").GetProperty("value").GetInt32());
+        // The soldiers on the way fell to the stars; the tutorial's hints were seen.
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("objects").GetProperty("Soldier1").ValueKind);
+        Assert.Equal(2, prefs.GetProperty("Truc1HintStars").GetProperty("value").GetInt32());
+        Assert.Equal(1, prefs.GetProperty("Truc1GuideRun").GetProperty("value").GetInt32());
     }
 }

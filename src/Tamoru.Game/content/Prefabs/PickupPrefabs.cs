@@ -29,7 +29,6 @@ public static class PickupPrefabs
     public const float LootMass = 3f, LootRadius = 0.22f, LootBounce = 0.25f, LootFriction = 0.8f;
     public const float LootGravity = 1.6f;
 
-    static float phase;
 
     public static void Register()
     {
@@ -119,8 +118,9 @@ public static class PickupPrefabs
         r.Icon = icon;
         r.Size = size;
         r.Motion = motion;
-        // A row of coins should not bob in lockstep.
-        r.Phase = phase += 0.37f;
+        // A row of coins should not bob in lockstep; the phase comes from the place, so runs repeat.
+        var at = o.Position;
+        r.Phase = (at.X * 0.37f + at.Y * 0.23f) % 6.2831855f;
         return r;
     }
 
