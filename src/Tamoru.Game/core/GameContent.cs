@@ -21,5 +21,6 @@ public static class GameContent
         SkillContent.Register();
         CheckpointContent.Register();
         StoryContent.Register();
+        Frontend.MenuScenes.Register();
     }
 }

@@ -1,0 +1,41 @@
+using Tamoru.Engine;
+using Tamoru.Game.Core;
+
+namespace Tamoru.Game.Frontend;
+
+/// <summary>
+/// The startup scene's controller: the store's first defaults, then the play button: the first
+/// play opens the intro story, later plays the menu.
+/// </summary>
+public sealed class FirstScene : Component
+{
+    public int lang;
+    public AudioSource? click;
+    public AudioSource? themeMusic;
+
+    protected override void OnStart()
+    {
+        if (!Prefs.HasKey("Language")) { Prefs.SetInt("Language", 0); Prefs.Flush(); }
+        lang = Prefs.GetInt("Language");
+        if (!Prefs.HasKey("AudioValue"))
+        {
+            Prefs.SetFloat("AudioValue", 1f);
+            Prefs.SetInt("MusicOn", 1);
+            Prefs.SetInt("Theme", 0);
+            Prefs.Flush();
+        }
+        AudioListener.Volume = Prefs.GetFloat("AudioValue");
+        if (Prefs.GetInt("MusicOn") == 1) themeMusic?.Play();
+    }
+
+    public void Play()
+    {
+        click?.Play();
+        var rt = Runtime.Current;
+        if (rt == null) return;
+        if (Prefs.HasKey("CotTruyen")) { rt.LoadScene(BuildList.Select); return; }
+        Prefs.SetInt("CotTruyen", 0);
+        Prefs.Flush();
+        rt.LoadScene(BuildList.Intro);
+    }
+}
