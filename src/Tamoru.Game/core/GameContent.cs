@@ -3,16 +3,16 @@ using Tamoru.Game.Content.Prefabs;
 
 namespace Tamoru.Game.Core;
 
-/// <summary>Hooks the game's content (level loader, scene builders) into the build list; once per process.</summary>
+/// <summary>
+/// Hooks the game's content (level loader, map classes, scene builders) into the build list.
+/// Safe to call again: it always leaves the standard set, whatever a test changed in between.
+/// </summary>
 public static class GameContent
 {
-    static bool installed;
-
     public static void Install()
     {
-        if (installed) return;
-        installed = true;
         BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
+        LevelScene.Extras.Clear();
         PlayerContent.Register();
         LevelContent.Register();
         EnemyContent.Register();
@@ -22,5 +22,9 @@ public static class GameContent
         CheckpointContent.Register();
         StoryContent.Register();
         Frontend.MenuScenes.Register();
+        // Each content registers its level builders; keep one of each, in order.
+        var extras = LevelScene.Extras.Distinct().ToList();
+        LevelScene.Extras.Clear();
+        LevelScene.Extras.AddRange(extras);
     }
 }

@@ -17,7 +17,6 @@ public class PickupMapTests
     {
         Prefs.Store = PrefStore.InMemory();
         Core.GameContent.Install();
-        PickupContent.Register();
         var rt = new Engine.Runtime();
         var s = rt.LoadSceneNow("PickupYard", -1, sc => LevelLoader.Build(sc, MapPath));
 

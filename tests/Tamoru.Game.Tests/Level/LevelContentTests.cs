@@ -16,8 +16,10 @@ public class LevelContentTests : IDisposable
 
     public LevelContentTests()
     {
-        LevelPrefabs.Register(HeroPrefab.ClassName, HeroPrefab.Build);
-        LevelPrefabs.Register(MovingPlatformPrefab.ClassName, MovingPlatformPrefab.Build);
+        // Truc1 places soldiers, pickups and lessons: every map class must be known.
+        Tamoru.Game.Core.GameContent.Install();
+        // Truc1's first lesson, already learnt: it would freeze the level these tests play.
+        Prefs.SetInt("Truc1GuideRun", 1);
     }
 
     public void Dispose()

@@ -28,8 +28,10 @@ public class SkillButtonTests : IDisposable
     {
         Prefs.Store = PrefStore.InMemory();
         Rng.Seed(5);
-        LevelPrefabs.Register(HeroPrefab.ClassName, HeroPrefab.Build);
-        LevelPrefabs.Register(MovingPlatformPrefab.ClassName, MovingPlatformPrefab.Build);
+        // Truc1 places soldiers, pickups and lessons: every map class must be known.
+        Tamoru.Game.Core.GameContent.Install();
+        // Truc1's first lesson, already learnt: it would freeze the level these tests play.
+        Prefs.SetInt("Truc1GuideRun", 1);
         SkillLayers.Setup();
         LevelScene.Extras.Clear();
         LevelScene.Extras.Add(HeroLevelSetup.Add);

@@ -14,6 +14,12 @@ public static class LevelScene
     /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…).</summary>
     public static readonly List<Action<Scene, LevelInfo>> Extras = new();
 
+    /// <summary>Adds a level builder once; registering the same one again changes nothing.</summary>
+    public static void AddExtra(Action<Scene, LevelInfo> build)
+    {
+        if (!Extras.Contains(build)) Extras.Add(build);
+    }
+
     public static void AddCommon(Scene scene, LevelInfo info, TerrainData terrain, IReadOnlyList<SceneObject> placed)
     {
         var pal = Palette.For(info.Chapter);

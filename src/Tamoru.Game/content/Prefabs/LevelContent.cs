@@ -21,13 +21,10 @@ public static class LevelContent
         "minCoinNho", "maxCoinNho", "minCoinTo", "maxCoinTo", "minDM", "maxDM",
     };
 
-    static bool registered;
 
     public static void Register()
     {
-        if (registered) return;
-        registered = true;
-        LevelScene.Extras.Add(Build);
+        LevelScene.AddExtra(Build);
         // The first level should not wait for its music.
         SoundBank.Shared.Prerender(SoundNames.Theme0, SoundNames.Theme1, SoundNames.Theme2, SoundNames.Theme3);
     }

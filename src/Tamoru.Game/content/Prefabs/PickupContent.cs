@@ -5,7 +5,6 @@ namespace Tamoru.Game.Content.Prefabs;
 /// <summary>Registers the pickups, containers and the hero's damage parts with the level loader (once per process).</summary>
 public static class PickupContent
 {
-    static bool registered;
 
     public static void Register()
     {
@@ -13,8 +12,6 @@ public static class PickupContent
         PickupPrefabs.Register();
         PickupContainers.Register();
         PickupMisc.Register();
-        if (registered) return;
-        registered = true;
-        LevelScene.Extras.Add(PickupHeroSetup.Add);
+        LevelScene.AddExtra(PickupHeroSetup.Add);
     }
 }

@@ -8,16 +8,13 @@ namespace Tamoru.Game.Content.Prefabs;
 /// <summary>Registers the hero's prefabs and level extras with the level loader (once per process).</summary>
 public static class PlayerContent
 {
-    static bool registered;
 
     public static void Register()
     {
         LevelPrefabs.Register(HeroPrefab.ClassName, HeroPrefab.Build);
         LevelPrefabs.Register(MovingPlatformPrefab.ClassName, MovingPlatformPrefab.Build);
         SetUpTouchLayer();
-        if (registered) return;
-        registered = true;
-        LevelScene.Extras.Add(HeroLevelSetup.Add);
+        LevelScene.AddExtra(HeroLevelSetup.Add);
     }
 
     /// <summary>World touch controls are only hit by touch casts; nothing collides with them.</summary>

@@ -13,14 +13,11 @@ public static class SkillContent
 {
     public const string GoldenStarsProperty = "goldenStars";
 
-    static bool registered;
 
     public static void Register()
     {
         SkillLayers.Setup();
-        if (registered) return;
-        registered = true;
-        LevelScene.Extras.Add(Build);
+        LevelScene.AddExtra(Build);
     }
 
     public static void Build(Scene scene, LevelInfo info)
