@@ -15,8 +15,8 @@ public static class EnemyLayers
     /// <summary>Where a thrown body lands: the level's own colliders.</summary>
     public static readonly int LevelMask = PhysicsLayers.Mask(Terrain);
     /// <summary>The "default layers" of a plain ray: everything but trap triggers and thrown things.</summary>
-    // The hero's blade (layer 18) does not block an enemy's sight.
-    public static readonly int DefaultMask = PhysicsLayers.AllLayers & ~PhysicsLayers.Mask(Hazard, Projectile, Enemy, 18);
+    // The hero's blade (18), pickups (12) and loose loot (13) do not block an enemy's sight.
+    public static readonly int DefaultMask = PhysicsLayers.AllLayers & ~PhysicsLayers.Mask(Hazard, Projectile, Enemy, 12, 13, 18);
 
     /// <summary>Sets the collision matrix for these layers; cheap and safe to call again.</summary>
     public static void Setup()

@@ -170,7 +170,7 @@ public sealed class LinhNemBom : Component
         EnemyDead = true;
         if (PlayerScript.Exists()) PlayerScript!.NinjaKilledEnemy(Obj.Position);
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.Die);
-        foreach (var c in Obj.GetComponents<Collider>()) c.Enabled = false;
+        Corpse.Settle(Obj);
         if (maufun.Exists())
         {
             maufun!.SetActive(true);

@@ -69,6 +69,7 @@ public abstract class Marksman : Component
     {
         if (!alive) return;
         alive = false;
+        Corpse.Settle(Obj);
         Play(dieA);
         if (maufun.Exists()) maufun!.SetActive(true);
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.DieLower);
