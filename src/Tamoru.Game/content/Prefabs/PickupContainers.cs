@@ -27,25 +27,16 @@ public static class PickupContainers
     }
 
     /// <summary>A jar standing with its base at <paramref name="feet"/>.</summary>
-    public static CaiLo Jar(Scene scene, Vector2 feet, SceneObject?[]? enemies = null)
-    {
-        var o = Shell(scene, "CaiLo", "Su", "jar", feet, JarSize);
-        var c = o.AddComponent<CaiLo>();
-        c.tuiTien = SmallBag();
-        c.tuiTienTo = BigBag();
-        c.enemy = enemies ?? [];
-        c.bonus = Bonuses();
-        c.phiTieu = StarPack();
-        c.spec = Special();
-        c.force = LaunchForce;
-        return c;
-    }
+    public static CaiLo Jar(Scene scene, Vector2 feet, SceneObject?[]? enemies = null) =>
+        Fill(Shell(scene, "CaiLo", "Su", "jar", feet, JarSize).AddComponent<CaiLo>(), enemies);
 
     /// <summary>A barrel standing with its base at <paramref name="feet"/>.</summary>
-    public static ThungGo Barrel(Scene scene, Vector2 feet, SceneObject?[]? enemies = null)
+    public static ThungGo Barrel(Scene scene, Vector2 feet, SceneObject?[]? enemies = null) =>
+        Fill(Shell(scene, "ThungGo", "ThungGo", "barrel", feet, BarrelSize).AddComponent<ThungGo>(), enemies);
+
+    // Every container can release any kind; its map kind picks one.
+    static T Fill<T>(T c, SceneObject?[]? enemies) where T : BreakableContainer
     {
-        var o = Shell(scene, "ThungGo", "ThungGo", "barrel", feet, BarrelSize);
-        var c = o.AddComponent<ThungGo>();
         c.tuiTien = SmallBag();
         c.tuiTienTo = BigBag();
         c.enemy = enemies ?? [];
