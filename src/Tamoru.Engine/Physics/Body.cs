@@ -179,7 +179,11 @@ public sealed class Body : Component
         moveRotation = degrees;
     }
 
-    /// <summary>Pushes at the centre of mass for the next physics step.</summary>
+    /// <summary>
+    /// Pushes at the body's origin for the next physics step (gravity acts there too). Bodies built
+    /// round their origin feel no difference; the hero, heavy-footed with his origin in his feet, is
+    /// tuned on it: it keeps him upright in the air.
+    /// </summary>
     public void AddForce(Vector2 force) => Do(b => b.ApplyForce(force.ToAe()));
 
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) => Do(b => b.ApplyForce(force.ToAe(), worldPoint.ToAe()));

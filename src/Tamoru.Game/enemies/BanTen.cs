@@ -8,7 +8,7 @@ public sealed class BanTen : Marksman
 {
     protected override void Shoot()
     {
-        if (Sight() is { } h && h.Collider.Obj.CompareTag("Player")) h.Collider.Obj.SendMessage("NinjaDies");
+        if (HeroInLine() is { } h) h.Collider.Obj.SendMessage("NinjaDies");
     }
 
     public void Hit(Vector2 point) => die();

@@ -9,7 +9,8 @@ namespace Tamoru.Game.Enemies;
 /// A stationary shooter with a fixed line of fire from <see cref="startPoint"/> towards
 /// <see cref="endPoint"/>. While waiting it sights along the line every frame; on the hero it fires
 /// "ban", the clip readies (<see cref="ReadyToFire"/>) and shoots (<see cref="FireOneShot"/>),
-/// then it cools down. It reports no kill and stays where it fell.
+/// then it cools down. It reports no kill and stays where it fell. His sight sees through triggers
+/// (checkpoints, guide and gate zones share the terrain layer): only something solid hides the hero.
 /// </summary>
 public abstract class Marksman : Component
 {
@@ -39,12 +40,23 @@ public abstract class Marksman : Component
     protected override void OnUpdate()
     {
         if (!alive || !waiting) return;
-        if (Sight() is not { } h || !h.Collider.Obj.CompareTag("Player")) return;
+        if (HeroInLine() == null) return;
         waiting = false;
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.Ban);
     }
 
-    protected RaycastHit? Sight() => Physics2D.Raycast(Origin, dir, maxDistance, layer);
+    /// <summary>The first thing along the line of fire that is solid or the hero; zones and pickups are looked through.</summary>
+    public RaycastHit? Sight()
+    {
+        foreach (var h in Physics2D.RaycastAll(Origin, dir, maxDistance, layer))
+            if (!h.Collider.IsTrigger || IsHero(h)) return h;
+        return null;
+    }
+
+    /// <summary>The hero, when he is the first thing <see cref="Sight"/> meets.</summary>
+    protected RaycastHit? HeroInLine() => Sight() is { } h && IsHero(h) ? h : null;
+
+    static bool IsHero(RaycastHit h) => h.Collider.Obj.CompareTag("Player");
 
     public void ReadyToFire() => Play(readyA);
 

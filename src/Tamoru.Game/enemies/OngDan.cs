@@ -8,7 +8,8 @@ namespace Tamoru.Game.Enemies;
 /// <summary>
 /// The homing bee (tagged "Ong"): wakes when the hero comes within <see cref="AwakeDistance"/>
 /// (checked every half second), then flies straight at him and stings on touch. It is not used up
-/// by stinging; any damage kills it.
+/// by stinging; any damage kills it. A dead bee plays its fall for <see cref="RemoveDelay"/> seconds
+/// without its colliders: a corpse neither stings nor stops stars and blades.
 /// </summary>
 public sealed class OngDan : Component
 {
@@ -74,6 +75,8 @@ public sealed class OngDan : Component
         if (EnemyDead) return;
         if (EnemyDiesAudio.Exists()) EnemyDiesAudio!.Play();
         EnemyDead = true;
+        // The hero reacts to the "Ong" tag of whatever trigger he enters, so the corpse must leave the physics.
+        Corpse.Settle(Obj);
         if (PlayerScript.Exists()) PlayerScript!.NinjaKilledEnemy(Obj.Position);
         if (AnimatorController.Exists()) AnimatorController!.SetBool(EnemyAnimation.Dead, true);
         Obj.Destroy(RemoveDelay);

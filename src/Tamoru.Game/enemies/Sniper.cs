@@ -12,7 +12,7 @@ public sealed class Sniper : Marksman
     {
         var muzzle = GunHead != null && !GunHead.IsDestroyed ? GunHead.Position2 : Origin;
         Effects?.FireInTheGun(muzzle, dir.X < 0 ? new Vector2(-1, 0) : new Vector2(1, 0));
-        if (Sight() is not { } h || !h.Collider.Obj.CompareTag("Player")) return;
+        if (HeroInLine() is not { } h) return;
         Effects?.ToeMau(h.Point);
         // The hero's own entry point ignores the shot while he is shielded, dashing or dying.
         h.Collider.Obj.GetComponent<NinjaMovementScript>()?.NinjaBiBan();

@@ -8,14 +8,17 @@ namespace Tamoru.Game.Player;
 public enum DirFly { Left = 0, Right = 1 }
 
 /// <summary>
-/// A thrown star in flight: each physics step it casts a ray as long as its step along <see cref="dir"/>
-/// and lets the kind of star decide what a hit does. It goes back to the pool (switches off) when it
-/// stops, when it is more than 15 units to either side of the camera, or when its life is over.
+/// A thrown star in flight: each physics step it sweeps a ray along <see cref="dir"/> from where it was
+/// one step ago to one step ahead, and lets the kind of star decide what a hit does. It goes back to the
+/// pool (switches off) when it stops, when it is more than 15 units to either side of the camera, or
+/// when its life is over.
 /// </summary>
 public abstract class FiTieuBase : Component
 {
     /// <summary>Farther than this from the camera's x, a star is out of play.</summary>
     public const float CameraReach = 15f;
+    /// <summary>Farther than this from where its last step left it, the star was moved, not flown.</summary>
+    const float MovedBy = 0.01f;
 
     public DirFly dirF = DirFly.Right;
     /// <summary>World units per second.</summary>
@@ -37,7 +40,24 @@ public abstract class FiTieuBase : Component
     /// <summary>Push of a star on an object tagged "PL" (a loose physics prop).</summary>
     public const float PropPush = 200000f;
 
-    protected override void OnEnable() => timeToLife = Time.Now + maxLifeTime;
+    /// <summary>Where the star was at the start of its last step, and where that step left it.</summary>
+    Vector2? lastFrom;
+    Vector2 leftAt;
+    /// <summary>Colliders already struck in this flight: sweeps overlap, and a piercing star hits each once.</summary>
+    readonly List<Collider> struck = new();
+
+    protected override void OnEnable()
+    {
+        timeToLife = Time.Now + maxLifeTime;
+        NewSweep();
+    }
+
+    /// <summary>A flight starts where it is thrown from: nothing behind the hand is swept.</summary>
+    void NewSweep()
+    {
+        lastFrom = null;
+        struck.Clear();
+    }
 
     protected override void OnStart()
     {
@@ -50,15 +70,25 @@ public abstract class FiTieuBase : Component
     {
         float reach = maxSpeed * Time.DeltaTime;
         var here = Obj.Position2;
-        // Everything on this step's stretch, nearest first: a star that flies on through one target
-        // must still meet the wall behind it in the same step.
-        foreach (var hit in Targets(here, reach))
+        // Moved by someone else (thrown again while still flying): a fresh flight from here.
+        if (lastFrom != null && Vector2.DistanceSquared(here, leftAt) > MovedBy * MovedBy) NewSweep();
+        // The sweep starts a step back: a target coming at the star moves between two casts, and
+        // may by now stand on the stretch the star has just flown, even around the star itself.
+        var from = lastFrom ?? here;
+        float length = Vector2.Dot(here - from, dir) + reach;
+        // Everything on the stretch, nearest first: a star that flies on through one target must
+        // still meet the wall behind it in the same step.
+        foreach (var hit in Targets(from, length))
         {
+            if (struck.Contains(hit.Collider)) continue;
+            struck.Add(hit.Collider);
             if (!Strike(hit)) continue;
             Obj.SetActive(false);
             return;
         }
-        Obj.Position2 = here + dir * reach;
+        lastFrom = here;
+        leftAt = here + dir * reach;
+        Obj.Position2 = leftAt;
         if (OutOfPlay()) Obj.SetActive(false);
     }
 

@@ -20,13 +20,19 @@ public class PickupMapTests
         var rt = new Engine.Runtime();
         var s = rt.LoadSceneNow("PickupYard", -1, sc => LevelLoader.Build(sc, MapPath));
 
-        var jar = s.FindFirst<CaiLo>()!;
+        var jar = s.FindAll<CaiLo>().Single(j => j.Obj.Name == "Jar");
         Assert.Equal(CaiLo.LoaiChum.Tien, jar.loai);
         Assert.True(jar.tienTo);
         Assert.Equal(ThungGo.LoaiChum.Bonus, s.FindFirst<ThungGo>()!.loai);
         Assert.Equal(3, s.FindAll<Coin>().Count);
         Assert.All(s.FindAll<Coin>(), c => Assert.Equal("Money", c.Tag));
         Assert.NotNull(s.FindFirst<NinjaCollectible>());
+
+        // A jar of enemies names its soldiers in the map; they wait switched off until it breaks.
+        var enemyJar = s.FindAll<CaiLo>().Single(j => j.Obj.Name == "EnemyJar");
+        Assert.Equal(CaiLo.LoaiChum.Enemy, enemyJar.loai);
+        Assert.Equal(["EnemyJar_LinhGai", "EnemyJar_LinhDash"], enemyJar.enemy.Select(e => e!.Name));
+        Assert.All(enemyJar.enemy, e => Assert.False(e!.ActiveSelf));
 
         var hero = s.FindFirst<NinjaMovementScript>()!;
         Assert.NotNull(hero.GetComponent<Bonus>());

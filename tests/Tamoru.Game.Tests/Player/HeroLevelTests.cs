@@ -95,4 +95,24 @@ public class HeroLevelTests
         for (int i = 0; i < 150; i++) { rt.Frame(Dt); far = MathF.Max(far, lift.Obj.Position.X); }
         Assert.Equal(lift.EndPosition.X, far, 2);
     }
+
+    [Fact]
+    public void He_cannot_leave_the_top_of_the_view_however_hard_he_is_thrown_up()
+    {
+        var (rt, scene) = Load();
+        Frames(rt, (int)(MainEventsLog.FadeInSeconds / Dt) + 3);
+        var hero = scene.FindFirst<NinjaMovementScript>()!;
+        var cam = scene.FindWithTag("Cam")!;
+        float top = cam.Position.Y + LevelScene.ViewHalfHeight;
+        var body = hero.Obj.GetComponent<Body>()!;
+        float highest = float.MinValue;
+        for (int i = 0; i < 40; i++)
+        {
+            body.Velocity = new Vector2(0, 60);
+            Frames(rt, 1);
+            highest = MathF.Max(highest, hero.Obj.Position.Y);
+        }
+        Assert.True(highest < top, $"he rose to {highest}, the view ends at {top}");
+        Assert.True(highest > top - 2f, $"he stopped at {highest}, well below the lid at {top}");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Content.Prefabs;
+using Tamoru.Game.Enemies;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Tests.Skills;
@@ -109,6 +110,98 @@ public class StarTests
         Assert.Equal("Hit2", Assert.Single(wall.Got).Message);
         Assert.False(star.Obj.ActiveSelf);
         Assert.True(star.Obj.Position2.X < from.X + 4.15f, $"stopped at {star.Obj.Position2.X - from.X} past its start");
+    }
+
+    /// <summary>
+    /// Targets coming at the star. Each gap puts the target's face, at some cast, just beyond the
+    /// star's step; it then walks into the stretch the star has just flown (with these speeds the
+    /// star would end up inside it, where a forward cast no longer sees it).
+    /// </summary>
+    public static TheoryData<bool, float, float> Oncoming => new()
+    {
+        // golden, target speed towards the star, gap from the star to the target's face
+        { false, 6f, 4.10f },
+        { false, 6f, 4.63f },
+        { false, 12f, 4.37f },
+        { false, 12f, 4.94f },
+        { true, 6f, 4.10f },
+        { true, 12f, 4.94f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oncoming))]
+    public void A_star_hits_a_target_walking_at_it_once(bool golden, float speed, float gap)
+    {
+        var s = SkillScene.Ready();
+        var from = s.HeroAt + new Vector2(-10f, 3f);
+        const float width = 0.6f;
+        var thing = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(gap + width / 2, 0), new Vector2(width, 1f));
+        var walk = thing.Obj.AddComponent<Body>();
+        walk.BodyType = BodyType.Kinematic;
+        s.Frames(2);
+        walk.Velocity = new Vector2(-speed, 0);
+        var star = Fly(s, from, golden);
+        s.Seconds(0.6f);
+
+        var hit = Assert.Single(thing.Got);
+        Assert.Equal(golden ? "Hit2" : "Hit", hit.Message);
+        Assert.Equal(golden, star.Obj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 7.3f)]
+    [InlineData(false, 7.9f)]
+    [InlineData(true, 7.3f)]
+    public void A_star_thrown_at_a_bee_flying_at_the_hero_kills_it(bool golden, float distance)
+    {
+        var s = SkillScene.Ready(golden: golden);
+        var hand = s.Hero.FiPos!.Position2;
+        var bee = Enemies.EnemyRig.Place<OngDan>(s.Scene, EnemyRangedPrefabs.OngDan, hand + new Vector2(distance, 0));
+        bee.speed = 9f;
+        bee.AwakeDistance = 30f;
+        // It hovers until its first look around, then comes straight at him.
+        s.Seconds(OngDan.CheckEvery + 0.05f);
+        Assert.True(bee.EnemyAwake);
+        s.Tap(Key.Return);
+        s.Seconds(0.5f);
+
+        Assert.True(bee.EnemyDead, $"the bee got through, at {bee.Obj.Position2 - hand} from the hand");
+    }
+
+    /// <summary>
+    /// A star thrown again starts its sweep where it is thrown from: what lies between where its
+    /// last flight left off and the new start is behind the thrower. It is thrown again switched off
+    /// first (as the hand does) or simply moved while still flying.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_star_thrown_again_sweeps_from_its_new_start_only(bool golden, bool switchedOff)
+    {
+        var s = SkillScene.Ready();
+        var from = s.HeroAt + new Vector2(-10f, 3f);
+        var first = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(2f, 0), new Vector2(0.6f, 1f));
+        var ahead = SkillScene.Box(s.Scene, "Enemy", from + new Vector2(8f, 0), new Vector2(0.6f, 1f));
+        s.Frames(2);
+        var star = Fly(s, from, golden);
+        s.Seconds(0.3f);
+        Assert.Single(first.Got);
+        Assert.Empty(ahead.Got);
+        Assert.Equal(golden, star.Obj.ActiveSelf);
+        var left = star.Obj.Position2;
+
+        // Thrown again farther on; something now stands between where it left off and there.
+        var behind = SkillScene.Box(s.Scene, "Enemy", new Vector2(left.X + 0.8f, from.Y), new Vector2(0.6f, 1f));
+        if (switchedOff) star.Obj.SetActive(false);
+        star.Obj.Position2 = new Vector2(left.X + 1.6f, from.Y);
+        star.Obj.SetActive(true);
+        s.Seconds(0.6f);
+
+        Assert.Empty(behind.Got);
+        Assert.Single(first.Got);
+        Assert.Single(ahead.Got);
     }
 
     [Theory]

@@ -101,6 +101,7 @@ public static class LevelLoader
                 }
                 foreach (var p in o.Properties)
                 {
+                    if (Prefabs.IsBuilderProperty(o.Type, p.Name)) continue;
                     if (p.Type == TiledPropertyType.Object)
                     {
                         var f = ComponentFields.Find(main.GetType(), p.Name);

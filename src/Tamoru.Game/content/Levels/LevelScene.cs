@@ -9,7 +9,7 @@ public static class LevelScene
 {
     public const string CameraName = "Main Camera", BackgroundName = "Background";
     /// <summary>Half the visible height in world units.</summary>
-    public const float ViewHalfHeight = 7f;
+    public const float ViewHalfHeight = 8f;
 
     /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…).</summary>
     public static readonly List<Action<Scene, LevelInfo>> Extras = new();
@@ -31,6 +31,7 @@ public static class LevelScene
         var view = cam.AddComponent<CameraView>();
         view.HalfHeight = ViewHalfHeight;
         view.Background = pal.Sky[^1];
+        if (info.Width > 0) WorldLimits.Build(scene, info.Width, cam.Position.Y + ViewHalfHeight);
 
         var bg = scene.Create(BackgroundName);
         var sky = bg.AddComponent<SkyRenderer>();

@@ -20,8 +20,19 @@ public sealed record PrefabSpot(Scene Scene, string Name, Vector2 Position, Vect
 public static class Prefabs
 {
     static readonly Dictionary<string, Func<PrefabSpot, SceneObject>> builders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, HashSet<string>> ownProperties = new(StringComparer.Ordinal);
 
-    public static void Register(string className, Func<PrefabSpot, SceneObject> build) => builders[className] = build;
+    /// <param name="builderProperties">Properties the builder reads itself (they name no field of the component).</param>
+    public static void Register(string className, Func<PrefabSpot, SceneObject> build, params string[] builderProperties)
+    {
+        builders[className] = build;
+        if (builderProperties.Length > 0) ownProperties[className] = new HashSet<string>(builderProperties, StringComparer.Ordinal);
+        else ownProperties.Remove(className);
+    }
+
+    /// <summary>True when the builder of <paramref name="className"/> reads <paramref name="property"/> itself.</summary>
+    public static bool IsBuilderProperty(string className, string property) =>
+        ownProperties.TryGetValue(className, out var set) && set.Contains(property);
 
     public static bool Has(string className) => builders.ContainsKey(className);
 

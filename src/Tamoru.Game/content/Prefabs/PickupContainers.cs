@@ -16,14 +16,14 @@ public static class PickupContainers
 {
     public const float JarSize = 1.1f, BarrelSize = 1.25f;
     public const float LaunchForce = 1100f;
-    public const string DefaultEnemyClass = "LinhCamKiem";
+    public const string DefaultEnemyClass = "LinhCamKiem", EnemyClassProperty = "enemyClass";
     /// <summary>A star pack is only a flourish: it pops out, glints and goes.</summary>
     public const float StarPackSeconds = 3f;
 
     public static void Register()
     {
-        LevelPrefabs.Register(nameof(CaiLo), spot => Jar(spot.Scene, Bottom(spot, JarSize), EnemyTemplates(spot)).Obj);
-        LevelPrefabs.Register(nameof(ThungGo), spot => Barrel(spot.Scene, Bottom(spot, BarrelSize), EnemyTemplates(spot)).Obj);
+        LevelPrefabs.Register(nameof(CaiLo), spot => Jar(spot.Scene, Bottom(spot, JarSize), EnemyTemplates(spot)).Obj, EnemyClassProperty);
+        LevelPrefabs.Register(nameof(ThungGo), spot => Barrel(spot.Scene, Bottom(spot, BarrelSize), EnemyTemplates(spot)).Obj, EnemyClassProperty);
     }
 
     /// <summary>A jar standing with its base at <paramref name="feet"/>.</summary>
@@ -83,7 +83,7 @@ public static class PickupContainers
     static SceneObject?[] EnemyTemplates(PrefabSpot spot)
     {
         if (!spot.Properties.TryGet("loai", out var kind) || !IsEnemyKind(kind.Value)) return [];
-        var names = spot.Properties.GetString("enemyClass", DefaultEnemyClass)
+        var names = spot.Properties.GetString(EnemyClassProperty, DefaultEnemyClass)
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var list = new List<SceneObject?>();
         foreach (var cls in names)
