@@ -16,6 +16,8 @@ public sealed class CameraFollowTarget : Component
     /// <summary>Chase rate per second; the fade-in, deaths and revives raise and lower it.</summary>
     public float FollowSpeed = 4f;
     public SceneObject?[] BackgroundROOTS = Array.Empty<SceneObject?>();
+    /// <summary>Where the camera's x may go: a level keeps the view within its map, so the void past its ends never shows.</summary>
+    public float MinX = float.NegativeInfinity, MaxX = float.PositiveInfinity;
 
     // The camera moves in physics steps; drawing happens between them, so it is drawn interpolated.
     float prevX, curX;
@@ -28,7 +30,7 @@ public sealed class CameraFollowTarget : Component
         if (!tracked || old.X != curX) { prevX = curX = old.X; tracked = true; }
         float t = Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
         var f = FollowTargetOBJ!.Position;
-        Obj.Position = new Vector3(old.X + (f.X - old.X) * t, old.Y, old.Z);
+        Obj.Position = new Vector3(Bound(old.X + (f.X - old.X) * t), old.Y, old.Z);
         prevX = curX;
         curX = Obj.Position.X;
 
@@ -44,6 +46,9 @@ public sealed class CameraFollowTarget : Component
             layer.Position += new Vector3(world, d.Z * LayerFactors[i]);
         }
     }
+
+    /// <summary><paramref name="x"/> kept within the bounds; a map narrower than the view keeps its middle.</summary>
+    public float Bound(float x) => MinX > MaxX ? (MinX + MaxX) / 2 : Math.Clamp(x, MinX, MaxX);
 
     protected override void OnUpdate()
     {

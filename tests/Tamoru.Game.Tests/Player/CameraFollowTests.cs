@@ -107,4 +107,21 @@ public class CameraFollowTests
         r.Hero.Seconds(4f);
         Assert.InRange(target.LocalPosition.X, -ahead, -ahead * 0.95f);
     }
+
+    [Theory]
+    [InlineData(-30f, -5f, 20f, -5f)]   // held at the left end
+    [InlineData(30f, -20f, 5f, 5f)]     // and at the right end
+    [InlineData(30f, 10f, -10f, 0f)]    // a level narrower than the view keeps its middle
+    public void Bounds_keep_the_view_inside_the_level(float heroX, float minX, float maxX, float expected)
+    {
+        var r = Build(followSpeed: 100f);
+        r.Cam.MinX = minX;
+        r.Cam.MaxX = maxX;
+        var layer0 = r.Layers[0].Position.X;
+        r.Hero.Hero.Obj.Position = new Vector3(heroX, 2.2f, 0);
+        r.Hero.Frames(3);
+        Assert.Equal(expected, r.Cam.Obj.Position.X, 3);
+        // The layers follow what the camera really did.
+        Assert.Equal(layer0 - CameraFollowTarget.LayerFactors[0] * expected, r.Layers[0].Position.X, 3);
+    }
 }

@@ -44,6 +44,9 @@ public class HeroLevelTests
         Assert.Same(hero.camTarget, hero.cameraScript.FollowTargetOBJ);
         Assert.Equal(6, hero.cameraScript.BackgroundROOTS.Count(l => l != null));
         Assert.Same(scene.Find("Background/Parallax0"), hero.cameraScript.BackgroundROOTS[0]);
+        var info = (LevelInfo)scene.Settings[LevelInfo.SettingsKey];
+        Assert.Equal(LevelScene.ViewHalfWidth, hero.cameraScript.MinX);
+        Assert.Equal(info.Width - LevelScene.ViewHalfWidth, hero.cameraScript.MaxX);
 
         var m = Assert.Single(scene.FindAll<MainEventsLog>(includeInactive: true));
         Assert.Same(m, hero.MainEventsLog_script);

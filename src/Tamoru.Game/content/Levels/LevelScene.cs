@@ -10,6 +10,8 @@ public static class LevelScene
     public const string CameraName = "Main Camera", BackgroundName = "Background";
     /// <summary>Half the visible height in world units.</summary>
     public const float ViewHalfHeight = 8f;
+    /// <summary>Half the visible width: the window always shows a 16:9 layout.</summary>
+    public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
 
     /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…).</summary>
     public static readonly List<Action<Scene, LevelInfo>> Extras = new();
@@ -64,6 +66,6 @@ public static class LevelScene
         foreach (var o in placed)
             if (o.Name == "Hero" || o.Components.Any(c => c.GetType().Name == "NinjaMovementScript"))
                 return o.Position2;
-        return new Vector2(ViewHalfHeight * 16f / 9f, ViewHalfHeight);
+        return new Vector2(ViewHalfWidth, ViewHalfHeight);
     }
 }

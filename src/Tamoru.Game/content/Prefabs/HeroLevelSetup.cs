@@ -29,6 +29,12 @@ public static class HeroLevelSetup
             for (int i = 0; i < layers.Length; i++)
                 layers[i] = scene.Find($"{LevelScene.BackgroundName}/Parallax{i}", includeInactive: true);
             follow.BackgroundROOTS = layers;
+            if (info.Width > 0)
+            {
+                follow.MinX = LevelScene.ViewHalfWidth;
+                follow.MaxX = info.Width - LevelScene.ViewHalfWidth;
+                cam.Position = cam.Position with { X = follow.Bound(cam.Position.X) };
+            }
             if (cam.GetComponent<CameraTouchControl>() == null) cam.AddComponent<CameraTouchControl>();
         }
 
