@@ -10,7 +10,8 @@ namespace Tamoru.Game.Enemies;
 /// <see cref="endPoint"/>. While waiting it sights along the line every frame; on the hero it fires
 /// "ban", the clip readies (<see cref="ReadyToFire"/>) and shoots (<see cref="FireOneShot"/>),
 /// then it cools down. It reports no kill and stays where it fell. His sight sees through triggers
-/// (checkpoints, guide and gate zones share the terrain layer): only something solid hides the hero.
+/// (level zones have a layer of their own, but a map may still put one on the terrain): only
+/// something solid hides the hero.
 /// </summary>
 public abstract class Marksman : Component
 {

@@ -11,7 +11,7 @@ public static class SkillLayers
 {
     public const int Terrain = 0, Touch = 5, Hero = 8, Enemy = 9, Projectile = 11, Transformed = 17, Blade = 18;
 
-    /// <summary>What stops a dash: the level's ground and walls.</summary>
+    /// <summary>What stops a dash: the level's ground and walls (level zones are on a layer of their own).</summary>
     public static readonly int DashMask = PhysicsLayers.Mask(Terrain);
 
     /// <summary>What a star's flight ray sees: everything but the hero, his blade, touch controls and thrown things.</summary>

@@ -36,6 +36,13 @@ public class MarksmanTests
             case "wall between":
                 r.Box(15.5f, 0, 1, 3);
                 break;
+            case "map trigger on the terrain layer between":
+                var t = s.Create("MapTrigger");
+                var box = t.AddComponent<BoxCollider>();
+                box.Size = new Vector2(1f, 4f);
+                box.Offset = new Vector2(16, 2);
+                box.IsTrigger = true;
+                break;
         }
     }
 
@@ -93,5 +100,33 @@ public class MarksmanTests
         float shotGone = Time.Now - seen;
         Assert.InRange(shotGone, shotAt + m.cooldown - 0.1f, shotAt + m.cooldown + 0.2f);
         Assert.True(rig.Until(() => rig.Health.currentHealth < health, 1.5f), "the second shot never came");
+    }
+
+    [Theory]
+    [InlineData(nameof(Sniper), "nothing")]
+    [InlineData(nameof(Sniper), "Checkpoint between")]
+    [InlineData(nameof(BanTen), "Checkpoint between")]
+    [InlineData(nameof(Sniper), "helper zone around the hero")]
+    [InlineData(nameof(BanTen), "map trigger on the terrain layer between")]
+    public void The_aim_line_runs_as_far_as_the_shot_goes(string kind, string between)
+    {
+        Marksman m = null!;
+        using var rig = new EnemyRig(new Vector2(HeroX, 0), (r, s) =>
+        {
+            m = Place(s, kind);
+            Obstacle(r, s, between);
+        });
+        var anim = m.GetComponent<Animator>()!;
+        var line = m.GetComponent<EnemyAimLine>()!;
+        Assert.True(rig.Until(() => anim.IsInState(EnemyAnimation.AttackState) && anim.StateTime > 0, 1f), "he never took aim");
+
+        var d = new Art.RecordingDraw();
+        line.Draw(d);
+        var (near, far) = d.Bounds();
+        // From his muzzle (right) to the hero's side facing him (left), where the shot lands.
+        float side = HeroX + HeroPrefab.HalfWidth;
+        Assert.InRange(near.X, side - 0.1f, side + 0.1f);
+        Assert.Equal(side, m.Sight()!.Value.Point.X, 2);
+        Assert.True(far.X > At - 1f);
     }
 }

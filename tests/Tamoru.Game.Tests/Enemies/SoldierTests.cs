@@ -111,6 +111,47 @@ public class SoldierTests
         Assert.False(s.canSeePlayer);
     }
 
+    /// <summary>
+    /// Frame by frame for three seconds: whether the soldier sees the hero, attacks, where he is and
+    /// whether the hero was hurt. The soldier starts at x = 10 facing the hero at 15; a level zone
+    /// of the map class <paramref name="zone"/> stands with its feet at <paramref name="zoneAt"/>.
+    /// </summary>
+    static List<string> Reaction(bool gunner, string zone, float zoneAt)
+    {
+        SoldierPattern s = null!;
+        using var rig = new EnemyRig(new Vector2(15, 0), (r, sc) =>
+        {
+            s = gunner ? EnemyRig.Place<LinhGacSung>(sc, EnemySoldierPrefabs.LinhGacSung, new Vector2(10, 0)) : Sword(sc, 10);
+            if (zone.Length == 0) return;
+            CheckpointContent.Register();
+            Content.Levels.Prefabs.Build(zone, EnemyRig.Spot(sc, zone, new Vector2(zoneAt, 0)));
+        });
+        EnemyRig.Borders(s, 10, 20, 2, 30);
+        var frames = new List<string>();
+        int health = rig.Health.currentHealth;
+        rig.Seconds(3f, () =>
+        {
+            frames.Add($"{s.canSeePlayer} {s.attacking} {s.Obj.Position.X:F3} {rig.Health.currentHealth < health}");
+            health = rig.Health.currentHealth;
+        });
+        return frames;
+    }
+
+    [Theory]
+    // An unlit checkpoint between them (a lit one has switched its trigger off), or a zone the hero stands in.
+    [InlineData(false, "Checkpoint", 12.5f)]
+    [InlineData(true, "Checkpoint", 12.5f)]
+    [InlineData(false, "MyHelper", 15f)]
+    [InlineData(true, "MyHelper", 15f)]
+    public void A_level_zone_changes_nothing_in_how_a_soldier_sees_and_attacks_the_hero(bool gunner, string zone, float zoneAt)
+    {
+        var open = Reaction(gunner, "", 0f);
+        Assert.Contains(open, f => f.StartsWith("True"));
+        Assert.Contains(open, f => f.EndsWith("True"));
+
+        Assert.Equal(open, Reaction(gunner, zone, zoneAt));
+    }
+
     [Fact]
     public void A_disguised_hero_is_left_alone_even_during_the_cool_down()
     {

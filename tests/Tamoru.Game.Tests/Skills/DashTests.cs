@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Tests.Skills;
@@ -67,6 +68,38 @@ public class DashTests
         if (trigger) Assert.True(s.HeroAt.X > start.X + 8f);
         else Assert.Equal(start.X, s.HeroAt.X, 1);
         Assert.True(enemy.Count("DashOver") >= (trigger ? 1 : 10), $"DashOver {enemy.Count("DashOver")} times");
+    }
+
+    /// <summary>How far a dash from x = 0 carries him, with a level zone of the map class <paramref name="zone"/> standing 1.5 ahead.</summary>
+    static float DashTravel(string zone, Action<Scene, SceneObject>? check = null)
+    {
+        SceneObject? placed = null;
+        var s = SkillScene.Ready(extras: (sc, scene) =>
+        {
+            if (zone.Length > 0) placed = Story.TriggerRig.Place(scene, zone, new Vector2(1.5f, SkillScene.FloorTop), Vector2.Zero);
+        });
+        var start = s.HeroAt;
+        s.Tap(Key.L);
+        s.Seconds(0.5f);
+        if (placed != null) check?.Invoke(s.Scene, placed);
+        return s.HeroAt.X - start.X;
+    }
+
+    [Theory]
+    [InlineData(nameof(Checkpoint))]
+    [InlineData(nameof(HuongDan))]
+    [InlineData(nameof(MyHelper))]
+    public void A_dash_through_a_level_zone_goes_as_far_as_over_open_floor(string zone)
+    {
+        float open = DashTravel("");
+        Assert.True(open > 8f, $"an open dash went {open}");
+
+        float through = DashTravel(zone, (scene, z) =>
+        {
+            // He went through it, not round it: the checkpoint is lit.
+            if (z.GetComponent<Checkpoint>() is { } cp) Assert.True(cp.action, "the checkpoint was not lit");
+        });
+        Assert.Equal(open, through, 2);
     }
 
     [Fact]

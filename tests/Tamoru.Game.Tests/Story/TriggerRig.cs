@@ -20,7 +20,7 @@ public sealed class HeroEar : Component
     public void CongPortal(SceneObject g) => Note("CongPortal", g);
 }
 
-/// <summary>A headless scene without gravity: a stand-in hero (a body tagged "Player") that the test moves in and out of triggers.</summary>
+/// <summary>A headless scene without gravity: a stand-in hero (a body tagged "Player" on the hero's layer) that the test moves in and out of triggers.</summary>
 internal sealed class TriggerRig
 {
     public const float Dt = 1f / 60f;
@@ -39,6 +39,8 @@ internal sealed class TriggerRig
             s.Gravity = Vector2.Zero;
             Hero = s.Create("Hero");
             Hero.Tag = "Player";
+            // Level zones meet only the hero's layers.
+            Hero.Layer = HeroPrefab.HeroLayer;
             Hero.Position = new Vector3(Away, 0);
             var body = Hero.AddComponent<Body>();
             body.GravityScale = 0f;

@@ -12,6 +12,7 @@ namespace Tamoru.Game.Content.Prefabs;
 /// <summary>
 /// What maps place for the level's checkpoints, exits, gates and tutorial: each class with its trigger
 /// and its look. A rectangle's bottom edge is the ground the thing stands on; a point is its foot.
+/// Their triggers are on the zone layer, so rays looking for ground and walls pass them.
 /// </summary>
 public static class CheckpointContent
 {
@@ -49,7 +50,7 @@ public static class CheckpointContent
     static T Trigger<T>(PrefabSpot spot, Vector2 fallback) where T : Component, new()
     {
         var size = SizeOr(spot, fallback);
-        var o = spot.Scene.Create(spot.Name);
+        var o = ZoneLayer.Put(spot.Scene.Create(spot.Name));
         o.Position = new Vector3(Feet(spot), 0);
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
@@ -60,7 +61,7 @@ public static class CheckpointContent
 
     static SceneObject BuildCheckpoint(PrefabSpot spot)
     {
-        var o = spot.Scene.Create(spot.Name);
+        var o = ZoneLayer.Put(spot.Scene.Create(spot.Name));
         // The object sits at the lantern's middle, so that its banner lands on the roof.
         o.Position = new Vector3(Feet(spot) + new Vector2(0, CheckpointSize * 0.46f), 0);
         var look = o.AddComponent<ShapeRenderer>();
@@ -82,7 +83,8 @@ public static class CheckpointContent
 
     static SceneObject BuildFinish(PrefabSpot spot)
     {
-        var o = spot.Scene.Create(spot.Name);
+        // Solid, so that he runs into it, but for him alone.
+        var o = ZoneLayer.Put(spot.Scene.Create(spot.Name));
         o.Position = new Vector3(Feet(spot), 0);
         var look = o.AddComponent<FinishPostLook>();
         look.Cloth = Palette.For(spot.Chapter).Banner;
@@ -127,7 +129,7 @@ public static class CheckpointContent
     static SceneObject BuildCongBoss(PrefabSpot spot)
     {
         var size = SizeOr(spot, new Vector2(2f, 4f));
-        var o = spot.Scene.Create(spot.Name);
+        var o = ZoneLayer.Put(spot.Scene.Create(spot.Name));
         o.Position = new Vector3(Feet(spot), 0);
         var anim = o.AddComponent<Animator>();
         anim.Controller = CongBossLook.Controller();
@@ -139,8 +141,10 @@ public static class CheckpointContent
         near.Size = new Vector2(size.X + 3f, size.Y);
         near.Offset = new Vector2(0, size.Y / 2);
         near.IsTrigger = true;
+        // The bars are a wall for everyone while shut.
         var bars = Child(o, "Bars", Vector2.Zero);
         bars.Tag = LevelDefaults.TerrainTag;
+        bars.Layer = LevelDefaults.TerrainLayer;
         var solid = bars.AddComponent<BoxCollider>();
         solid.Size = size;
         solid.Offset = new Vector2(0, size.Y / 2);

@@ -31,8 +31,8 @@ public sealed class EnemyAimLine : Renderer
         if (t > ShotAt) return;
         var from = shooter.startPoint.Exists() ? shooter.startPoint!.Position2 : shooter.Obj.Position2;
         var dir = Mathf.Normalized(shooter.dir);
-        float len = shooter.maxDistance;
-        if (Physics2D.Raycast(from, dir, len, shooter.layer) is { } h) len = h.Distance;
+        // Where the shot would land: the line sees through what his sight sees through.
+        float len = shooter.Sight() is { } h ? h.Distance : shooter.maxDistance;
         float k = t / ShotAt;
         float pulse = 0.5f + 0.5f * MathF.Sin(t * 40f);
         d.Line(from, from + dir * len, 0.03f + 0.03f * k, Colour with { A = 0.25f + 0.55f * k * (0.6f + 0.4f * pulse) });

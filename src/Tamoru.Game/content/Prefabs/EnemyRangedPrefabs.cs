@@ -187,7 +187,7 @@ public static class EnemyRangedPrefabs
 
     public static SceneObject Orb(PrefabSpot spot)
     {
-        var root = spot.Scene.Create(nameof(Enemies.Orb));
+        var root = ZoneLayer.Put(spot.Scene.Create(nameof(Enemies.Orb)));
         root.Position = new Vector3(spot.Position, 0);
         var c = root.AddComponent<CircleCollider>();
         c.Radius = 1f;
