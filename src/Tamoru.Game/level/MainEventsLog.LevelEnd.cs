@@ -217,8 +217,16 @@ public sealed partial class MainEventsLog
         VexaBridge.ShowInterstitialAd();
         Leave(() =>
         {
-            if (string.IsNullOrEmpty(nextLevel)) { Log.Warn($"{this}: no next level is set"); return; }
-            Runtime.Current?.LoadScene(nextLevel);
+            var rt = Runtime.Current;
+            if (rt == null) return;
+            // The chapter's last level may lead to one not built yet: the map is the way on.
+            if (string.IsNullOrEmpty(nextLevel) || !rt.Registry.Contains(nextLevel))
+            {
+                Log.Info($"{this}: the next level '{nextLevel}' is not in the game yet; back to {MenuScene}");
+                rt.LoadScene(MenuScene);
+                return;
+            }
+            rt.LoadScene(nextLevel);
         });
     }
 
