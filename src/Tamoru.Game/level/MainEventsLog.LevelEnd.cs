@@ -166,6 +166,7 @@ public sealed partial class MainEventsLog
     public void Finish(int i)
     {
         kieucong = i;
+        finishSeconds = NinjaMovScript.Exists() ? NinjaMovScript!.LevelTime : -1f;
         SaveResuil();
         Invoke(nameof(FinishBusiness), i == 2 ? PortalFinishDelay : FinishDelay);
     }
@@ -284,6 +285,8 @@ public sealed partial class MainEventsLog
         if (!NoMoneyCanvas.Exists())
         {
             var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold");
+            // It opens over the revive offer, which must not show through.
+            if (panel.GetComponent<UiImage>() is { } img) img.Color = img.Color with { A = 1f };
             Ui.Button(panel, "Back", "Back", new Vector2(0, 100), BoardButton, BackToRebornBoard, primary: true);
             NoMoneyCanvas = layer;
         }
@@ -297,12 +300,29 @@ public sealed partial class MainEventsLog
         if (!FinishCavas.Exists())
         {
             var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete");
-            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -70), new Vector2(440, 40), 26);
+            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -88), new Vector2(440, 36), 26);
+            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart), new Vector2(0, -50), new Vector2(480, 30), 20);
             Ui.Button(panel, "Next", "Next Level", new Vector2(0, 0), BoardButton, NextLevel, primary: true);
             Ui.Button(panel, "Restart", "Restart", new Vector2(0, 66), BoardButton, RestartNoAd2);
             Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 132), BoardButton, BackToMainNoAds2);
             FinishCavas = layer;
         }
+    }
+
+    float finishSeconds = -1f;
+
+    /// <summary>The finish board's line under the scrolls: the time (when known) and what the attempt earned.</summary>
+    public static string FinishSummary(float seconds, int coins, int gems)
+    {
+        var parts = new List<string>(3);
+        if (seconds >= 0)
+        {
+            int cs = (int)MathF.Floor(seconds * 100f);
+            parts.Add($"Time {cs / 6000}:{cs / 100 % 60:00}.{cs % 100:00}");
+        }
+        parts.Add($"{coins:+0;-0;0} gold");
+        parts.Add($"{gems:+0;-0;0} diamonds");
+        return string.Join("   ", parts);
     }
 
     static (SceneObject layer, SceneObject panel) Board(SceneObject canvas, string name, string title)

@@ -32,6 +32,8 @@ public sealed partial class MainEventsLog
         coin = Prefs.GetInt("Coin");
         dM = Prefs.GetInt("DM");
         chet = Prefs.GetInt("Chet");
+        coinAtStart = coin;
+        dmAtStart = dM;
 
         SetText(CoinText, coin.ToString());
         SetText(DMText, dM.ToString());

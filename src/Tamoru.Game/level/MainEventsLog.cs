@@ -31,6 +31,8 @@ public sealed partial class MainEventsLog : Component
 
     // ---- counters of the attempt ----
     public int coin, dM;
+    /// <summary>The wallet when the level started, for what the finish board says was earned.</summary>
+    int coinAtStart, dmAtStart;
     public string scrollKey = "";
     public int oldScroll, newScroll;
     public int Life;

@@ -1,3 +1,4 @@
+using Tamoru.Game.Level;
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Player;
@@ -108,6 +109,29 @@ public class RewardTests
         rig.Until(t0 + 7.1f);
         Assert.True(LevelRig.Shown(rig.M.FinishCavas));
     }
+
+    [Fact]
+    public void TheFinishBoardSaysTheTimeAndWhatTheAttemptEarned()
+    {
+        using var rig = new DamageRig().Start();
+        rig.M.coin += 66;
+        rig.M.dM += 3;
+        rig.Until(Time.Now + 2f);
+        float time = rig.Hero.LevelTime;
+        float t0 = Time.Now;
+        rig.Hero.CongFinish(rig.Scene.Create("T"));
+        rig.Until(t0 + 4.2f);
+        var line = rig.M.FinishCavas!.GetComponentsInChildren<UiText>().Single(t => t.Obj.Name == "Summary").Text;
+        Assert.Equal(MainEventsLog.FinishSummary(time, 66, 3), line);
+    }
+
+    [Theory]
+    [InlineData(71.468f, 66, 3, "Time 1:11.46   +66 gold   +3 diamonds")]
+    [InlineData(9.5f, 0, 0, "Time 0:09.50   0 gold   0 diamonds")]
+    [InlineData(-1f, -2934, 1, "-2934 gold   +1 diamonds")]   // god mode keeps no time; a bought revive costs more than a level pays
+    [InlineData(3725f, 5, 0, "Time 62:05.00   +5 gold   0 diamonds")]
+    public void FinishSummary_Formats(float seconds, int coins, int gems, string expected) =>
+        Assert.Equal(expected, MainEventsLog.FinishSummary(seconds, coins, gems));
 
     static void Go(NinjaMovementScript h, Gate g, SceneObject target)
     {
