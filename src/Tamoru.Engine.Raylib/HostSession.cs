@@ -26,7 +26,7 @@ internal sealed class HostSession : IDisposable
 
     Letterbox box;
     int frame;
-    bool drew, shootNow, shotFailed;
+    bool drew, shootNow, seriesNow, shotFailed;
 
     public HostSession(Runtime runtime, WindowOptions options, string? shotPath)
     {
@@ -59,6 +59,7 @@ internal sealed class HostSession : IDisposable
             options.BeforeFrame?.Invoke(frame);
 
             shootNow = shotPath != null && frame == shotFrame - 1;
+            seriesNow = shotPath != null && options.ScreenshotEvery > 0 && frame > 0 && frame % options.ScreenshotEvery == 0 && !shootNow;
             drew = false;
             float dt = options.FixedFrameDt > 0 ? options.FixedFrameDt : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameDt);
             runtime.Frame(dt);
@@ -100,7 +101,8 @@ internal sealed class HostSession : IDisposable
                 }
                 finally { RL.EndScissorMode(); }
             }
-            if (shootNow) SaveScreenshot();
+            if (shootNow) SaveScreenshot(shotPath!);
+            else if (seriesNow) SaveScreenshot(SeriesPath(shotPath!, frame));
         }
         finally { RL.EndDrawing(); }
     }
@@ -111,13 +113,16 @@ internal sealed class HostSession : IDisposable
     static RlColor ToRl(Color c) => new(RaylibDraw.Byte(c.R), RaylibDraw.Byte(c.G), RaylibDraw.Byte(c.B), RaylibDraw.Byte(c.A));
 
     /// <summary>Reads the frame just drawn (before it is presented) and writes it as PNG.</summary>
-    void SaveScreenshot()
+    /// <summary>The name of frame <paramref name="frame"/>'s shot in a series: shot.png becomes shot_000600.png.</summary>
+    public static string SeriesPath(string shot, int frame) =>
+        Path.Combine(Path.GetDirectoryName(shot) ?? "", $"{Path.GetFileNameWithoutExtension(shot)}_{frame:D6}{Path.GetExtension(shot)}");
+
+    void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
-            string path = shotPath!;
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // raylib picks the format from the extension; write a .png, then give it the asked name.
@@ -133,7 +138,7 @@ internal sealed class HostSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"cannot write screenshot {shotPath}: {e.Message}");
+            Log.Error($"cannot write screenshot {path}: {e.Message}");
             shotFailed = true;
         }
         finally { RL.UnloadImage(image); }

@@ -16,6 +16,8 @@ public sealed record WindowOptions
     public bool Antialias { get; init; } = true;
     /// <summary>Save frame <see cref="Frames"/> (the first when Frames is 0) as PNG here, then stop.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Also save every this many frames, as the screenshot's name with the frame number (name_000600.png); 0 = only the last.</summary>
+    public int ScreenshotEvery { get; init; }
     /// <summary>Frames to run; 0 = until the window closes.</summary>
     public int Frames { get; init; }
     /// <summary>Seconds each frame advances the game; 0 = the real frame time (scripted runs use a fixed step to repeat).</summary>

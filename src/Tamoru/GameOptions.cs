@@ -14,6 +14,7 @@ public sealed record GameOptions
     public string? InputScript { get; init; }
     public string? Dump { get; init; }
     public string? Screenshot { get; init; }
+    public int ScreenshotEvery { get; init; }
     public string? Record { get; init; }
     public bool Fullscreen { get; init; }
 }

@@ -20,11 +20,12 @@ public static class Program
         var input = new Option<string?>("--input") { Description = "Input script: lines 'FRAME down|up|press KEY' or 'FRAME click|mousedown|mouseup|mousemove X Y'." };
         var dump = new Option<string?>("--dump") { Description = "Write the final state as JSON to this file." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window runs: save the last frame (--frames N) as PNG and exit." };
+        var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Window runs with --screenshot: also save every N frames (name_000600.png), for looking over a whole run." };
         var record = new Option<string?>("--record") { Description = "Window runs: write what you play as an input script." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
 
         var root = new RootCommand("Tamoru, a ninja action game.");
-        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, screenshot, record, fullscreen })
+        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, screenshot, screenshotEvery, record, fullscreen })
             root.Options.Add(o);
 
         int code = 0;
@@ -42,6 +43,7 @@ public static class Program
                 InputScript = pr.GetValue(input),
                 Dump = pr.GetValue(dump),
                 Screenshot = pr.GetValue(screenshot),
+                ScreenshotEvery = pr.GetValue(screenshotEvery),
                 Record = pr.GetValue(record),
                 Fullscreen = pr.GetValue(fullscreen),
             };
@@ -83,6 +85,8 @@ public static class Program
         if (!(o.FrameDt > 0 && o.FrameDt <= 1)) throw new UsageException("--frame-dt must be between 0 and 1 second");
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window run (drop --headless)");
         if (o.Screenshot != null && o.Frames == 0) throw new UsageException("--screenshot needs --frames N");
+        if (o.ScreenshotEvery < 0) throw new UsageException("--screenshot-every must be 0 or more");
+        if (o.ScreenshotEvery > 0 && o.Screenshot == null) throw new UsageException("--screenshot-every needs --screenshot NAME.png");
         if (o.Headless && o.Record != null) throw new UsageException("--record needs a window run");
         if (o.Map != null && !File.Exists(o.Map)) throw new UsageException($"map file not found: {o.Map}");
         if (o.InputScript != null && !File.Exists(o.InputScript)) throw new UsageException($"input script not found: {o.InputScript}");

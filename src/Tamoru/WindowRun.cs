@@ -18,6 +18,7 @@ public static class WindowRun
         {
             Fullscreen = o.Fullscreen,
             ScreenshotPath = o.Screenshot,
+            ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
             FixedFrameDt = fixedStep ? o.FrameDt : 0f,
             BeforeFrame = frame =>

@@ -128,6 +128,16 @@ public sealed class WindowSmokeTests : IDisposable
         finally { RL.UnloadImage(img); }
     }
 
+    [DisplayFact]
+    public void A_screenshot_series_saves_every_nth_frame_and_the_last()
+    {
+        var shot = Path.Combine(dir, "series", "run.png");
+        int code = RaylibHost.Run(rt, new WindowOptions { Width = 640, Height = 360, ScreenshotPath = shot, ScreenshotEvery = 2, Frames = 6 });
+        Assert.Equal(0, code);
+        var names = Directory.GetFiles(Path.Combine(dir, "series")).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.Equal(new[] { "run.png", "run_000002.png", "run_000004.png" }, names);
+    }
+
     static void AssertPixel(Raylib_cs.Image img, int x, int y, Color want, string what, int tolerance = 12)
     {
         var c = RL.GetImageColor(img, x, y);

@@ -69,6 +69,8 @@ public class HeadlessRunTests : IDisposable
         { new[] { "--headless", "--scene", "Sandbox", "--frames", "x" }, "x" },
         { new[] { "--headless", "--scene", "Sandbox", "--frames", "3", "--screenshot", "a.png" }, "--screenshot" },
         { new[] { "--headless", "--scene", "Sandbox", "--frames", "3", "--input", "/no/script.txt" }, "input script not found" },
+        { new[] { "--scene", "Sandbox", "--frames", "3", "--screenshot-every", "10" }, "--screenshot-every needs --screenshot" },
+        { new[] { "--scene", "Sandbox", "--frames", "3", "--screenshot", "a.png", "--screenshot-every", "-1" }, "--screenshot-every must be 0 or more" },
         { new[] { "--headless", "--scene", "Sandbox", "--map", "x.tmj", "--frames", "3" }, "not both" },
     };
 

@@ -115,6 +115,8 @@ public sealed class TrapLook : Renderer
         d.Line(new Vector2(0, h), new Vector2(0, h + 0.6f), 0.04f, MetalLight);
     }
 
+    const float MachineCable = 24f;
+
     void Machine(DrawContext d, float t)
     {
         bool on = anim != null && anim.Enabled;
@@ -123,6 +125,10 @@ public sealed class TrapLook : Renderer
         float charge = on ? Math.Clamp((ct - (StrikeAt - 0.9f)) / 0.9f, 0f, 1f) : 0f;
         var trap = GetComponent<TrapMay>();
         bool live = trap != null && trap.danger;
+        // It hangs from cables out of the top of the view, not from nothing.
+        d.Rect(-0.42f, 0.45f, 0.07f, MachineCable, Ink);
+        d.Rect(0.35f, 0.45f, 0.07f, MachineCable, Ink);
+        d.Rect(-0.5f, 0.45f, 1f, 0.12f, Ink);
         d.Rect(-0.6f, -0.2f, 1.2f, 0.7f, Ink);
         d.GradientRect(-0.55f, -0.15f, 1.1f, 0.6f, Metal, MetalLight);
         for (int i = 0; i < 3; i++) d.Rect(-0.35f + i * 0.3f, 0.02f, 0.1f, 0.3f, ArtColor.Mix(Metal, BoltGlow, charge));
