@@ -10,7 +10,7 @@ public enum ControlGlyph { Left, Right, Jump, Dash, Star, Blade, Disguise, Check
 public sealed class ControlIcon : UiGraphic
 {
     public ControlGlyph Glyph;
-    public Color Color = new(0.95f, 0.9f, 0.8f, 0.9f);
+    public Color Color = new(0.95f, 0.9f, 0.8f, 0.78f);
     /// <summary>Share of the rect the picture fills.</summary>
     public float Scale = 0.55f;
 

@@ -27,7 +27,8 @@ public static class HeroControls
         ("trans", "Trans", false, new(1196, 318), 88, ControlGlyph.Disguise),
     };
 
-    static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.42f), Rim = new(0.85f, 0.72f, 0.45f, 0.55f);
+    // See-through: the buttons sit over the play, and a player on a keyboard never needs them.
+    static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.26f), Rim = new(0.85f, 0.72f, 0.45f, 0.42f);
 
     /// <summary>Builds the canvas; the buttons call <paramref name="hero"/> when there is one.</summary>
     public static SceneObject Build(Scene scene, NinjaMovementScript? hero)

@@ -13,7 +13,8 @@ public sealed class HudControlsLink : Component
     public const string PlayButtonPath = "Canvas/PlayButton", SkillPath = PlayButtonPath + "/Skill";
     public const string DialName = "CoolDown", Trans2Name = "Trans2";
 
-    static readonly Color Shade = new(0.01f, 0.01f, 0.02f, 0.78f);
+    // Dark enough to read as "not ready", light enough to see the play behind it.
+    static readonly Color Shade = new(0.01f, 0.01f, 0.02f, 0.5f);
     static readonly Color Disguised = Color.Rgb(226, 184, 92, 120);
 
     public MainEventsLog? manager;

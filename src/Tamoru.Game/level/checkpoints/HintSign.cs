@@ -14,19 +14,49 @@ public sealed class HintSign : Renderer
 
     public HintSign() { SortingLayer = SortingLayers.Front; Order = 5; }
 
+    const float TextSize = 0.3f, Margin = 0.25f, MeasurePx = 100f;
+    readonly List<string> lines = new();
+    string? wrappedFor;
+
     public override void Draw(DrawContext d)
     {
-        var lines = Text.Split('\n');
-        float h = lines.Length * LineHeight + 0.5f, w = Width;
+        if (wrappedFor != Text) Wrap(d);
+        float h = lines.Count * LineHeight + 0.5f, w = Width;
         float bob = MathF.Sin(Time.Now * 2f) * 0.05f;
         d.Push(new Vector2(0, bob));
         d.Rect(-w / 2 + 0.08f, -0.08f, w, h, new Color(0, 0, 0, 0.35f));
         d.Rect(-w / 2, 0, w, h, Paper);
         d.RectOutline(-w / 2, 0, w, h, 0.06f, Wood);
         d.Rect(-w / 2 - 0.1f, h - 0.12f, w + 0.2f, 0.16f, Wood);
-        for (int i = 0; i < lines.Length; i++)
-            d.Text(lines[i], new Vector2(0, h - 0.3f - i * LineHeight), 0.3f, Ink, TextAlign.Center);
+        for (int i = 0; i < lines.Count; i++)
+            d.Text(lines[i], new Vector2(0, h - 0.3f - i * LineHeight), TextSize, Ink, TextAlign.Center);
         d.Rect(w / 2 - 0.42f, 0.12f, 0.3f, 0.3f, Seal);
         d.Pop();
+    }
+
+    /// <summary>Breaks the text into lines that fit the board (once per text: measuring every frame would cost).</summary>
+    void Wrap(DrawContext d)
+    {
+        wrappedFor = Text;
+        lines.Clear();
+        lines.AddRange(WrapLines(Text, (Width - 2 * Margin) / TextSize * MeasurePx, s => d.MeasureText(s, MeasurePx).X));
+    }
+
+    /// <summary>Greedy word wrap of <paramref name="text"/> to lines no wider than <paramref name="maxWidth"/> (a word longer than that keeps a line of its own).</summary>
+    public static List<string> WrapLines(string text, float maxWidth, Func<string, float> measure)
+    {
+        var result = new List<string>();
+        foreach (var para in text.Split('\n'))
+        {
+            string cur = "";
+            foreach (var word in para.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string candidate = cur.Length == 0 ? word : cur + " " + word;
+                if (cur.Length > 0 && measure(candidate) > maxWidth) { result.Add(cur); cur = word; }
+                else cur = candidate;
+            }
+            result.Add(cur);
+        }
+        return result;
     }
 }
