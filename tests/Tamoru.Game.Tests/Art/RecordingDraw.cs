@@ -43,6 +43,26 @@ public sealed class RecordingDraw : DrawContextRoot
         return false;
     }
 
+    /// <summary>Index of the first vertex of the last opaque triangle drawn over <paramref name="p"/>, or −1.</summary>
+    public int TopmostAt(Vector2 p)
+    {
+        for (int i = (Vertices.Count / 3 - 1) * 3; i >= 0; i -= 3)
+            if (Colors[i].A > 0.5f && InTriangle(p, Vertices[i], Vertices[i + 1], Vertices[i + 2])) return i;
+        return -1;
+    }
+
+    /// <summary>The colour seen at <paramref name="p"/>: the topmost opaque triangle's corner colours blended there.</summary>
+    public Color ColorAt(Vector2 p)
+    {
+        int i = TopmostAt(p);
+        if (i < 0) return default;
+        Vector2 a = Vertices[i], b = Vertices[i + 1], c = Vertices[i + 2];
+        float area = Cross(a, b, c);
+        float wa = Cross(p, b, c) / area, wb = Cross(p, c, a) / area, wc = 1f - wa - wb;
+        Color ca = Colors[i], cb = Colors[i + 1], cc = Colors[i + 2];
+        return new Color(ca.R * wa + cb.R * wb + cc.R * wc, ca.G * wa + cb.G * wb + cc.G * wc, ca.B * wa + cb.B * wb + cc.B * wc, ca.A * wa + cb.A * wb + cc.A * wc);
+    }
+
     static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         float d1 = Cross(p, a, b), d2 = Cross(p, b, c), d3 = Cross(p, c, a);

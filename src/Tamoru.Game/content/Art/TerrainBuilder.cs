@@ -10,37 +10,38 @@ namespace Tamoru.Game.Content.Art;
 /// </summary>
 internal static class TerrainBuilder
 {
-    const float GradientDepth = 3.5f;
     const float DetailDepth = 3f;       // texture marks only near the surface (deeper is too dark to see)
     const float ChunkLength = 3f;       // surface details are culled in pieces this long
     const float RimSoft = 0.14f, RimHard = 0.035f;
     const float PlatformThickness = 0.26f;
     const float SkyFacing = 0.35f;      // normal.y above which an edge counts as a top edge
+    const float CoverLift = 0.01f;      // a surface is covered where the line this far above it is inside a solid
 
+    /// <summary>
+    /// Layer order matters: a slope stands on the ground, so its body is drawn after the ground's
+    /// caps and grass and hides whatever of them pokes into it.
+    /// </summary>
     public static ShapeMesh Build(Palette pal, IReadOnlyList<RectF> blocks, IReadOnlyList<Vector2[]> polygons, IReadOnlyList<TerrainPlatform> platforms)
     {
         var m = new ShapeMesh();
         var tris = new List<int>();
-        var spans = new List<(float a, float b)>();
+        var parts = new List<(float t0, float t1)>();
+        var solids = new TerrainSolids(blocks, polygons);
 
-        for (int i = 0; i < blocks.Count; i++) Block(m, pal, blocks[i]);
-        foreach (var poly in polygons) Polygon(m, pal, poly, tris);
-
-        // Surfaces open to the sky: block tops minus what other blocks stack on.
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            TerrainFill.Block(m, pal, solids, blocks[i]);
+            BlockTexture(m, pal, solids, blocks[i]);
+        }
         for (int i = 0; i < blocks.Count; i++)
         {
             var r = blocks[i];
-            float top = r.Y + r.H;
-            spans.Clear();
-            spans.Add((r.X, r.X + r.W));
-            for (int j = 0; j < blocks.Count; j++)
-            {
-                if (j == i) continue;
-                var o = blocks[j];
-                if (o.Y <= top + 0.01f && o.Y + o.H > top + 0.01f) Subtract(spans, o.X, o.X + o.W);
-            }
-            foreach (var (a, b) in spans)
-                if (b - a > 0.01f) Surface(m, pal, new Vector2(a, top), new Vector2(b, top), i * 131);
+            OpenSurface(m, pal, solids, parts, new Vector2(r.X, r.Y + r.H), new Vector2(r.X + r.W, r.Y + r.H), i * 131);
+        }
+        for (int pi = 0; pi < polygons.Count; pi++)
+        {
+            TerrainFill.Polygon(m, pal, solids, polygons[pi], tris);
+            PolygonTexture(m, pal, solids, polygons[pi], pi * 389 + 11);
         }
         for (int pi = 0; pi < polygons.Count; pi++)
         {
@@ -55,74 +56,70 @@ internal static class TerrainBuilder
                 if (len < 1e-4f) continue;
                 var nrm = new Vector2(d.Y, -d.X) / len;
                 // A counter-clockwise outline walks its top edges right to left.
-                if (nrm.Y > SkyFacing) Surface(m, pal, b, a, pi * 977 + i);
+                if (nrm.Y > SkyFacing) OpenSurface(m, pal, solids, parts, b, a, pi * 977 + i);
             }
         }
         for (int i = 0; i < platforms.Count; i++) Platform(m, pal, platforms[i], i * 53);
         return m.Finish();
     }
 
-    static void Subtract(List<(float a, float b)> spans, float a, float b)
+    /// <summary>Caps and rim on the parts of a top edge that nothing stands on.</summary>
+    static void OpenSurface(ShapeMesh m, Palette pal, TerrainSolids solids, List<(float t0, float t1)> parts, Vector2 a, Vector2 b, int seed)
     {
-        for (int i = spans.Count - 1; i >= 0; i--)
-        {
-            var (s0, s1) = spans[i];
-            if (b <= s0 || a >= s1) continue;
-            spans.RemoveAt(i);
-            if (a > s0) spans.Add((s0, a));
-            if (b < s1) spans.Add((b, s1));
-        }
+        solids.OpenParts(a, b, CoverLift, parts);
+        float len = Vector2.Distance(a, b);
+        foreach (var (t0, t1) in parts)
+            if ((t1 - t0) * len > 0.01f) Surface(m, pal, Vector2.Lerp(a, b, t0), Vector2.Lerp(a, b, t1), seed);
     }
 
-    static Color Depth(Palette pal, float depth) =>
-        Color.Lerp(pal.GroundTop, pal.GroundBottom, StripBuilder.Smooth(Math.Clamp(depth / GradientDepth, 0f, 1f)));
+    // ---- texture ----
 
-    // ---- fills ----
-
-    static void Block(ShapeMesh m, Palette pal, RectF r)
+    /// <summary>Texture in surface-long chunks near the block's top (the shade of each mark follows its real depth).</summary>
+    static void BlockTexture(ShapeMesh m, Palette pal, TerrainSolids solids, RectF r)
     {
         if (r.W <= 0 || r.H <= 0) return;
         float top = r.Y + r.H;
-        m.BeginGroup();
-        float[] cuts = { 0f, 0.6f, GradientDepth };
-        float y1 = top;
-        for (int i = 1; i < cuts.Length && top - cuts[i - 1] > r.Y; i++)
-        {
-            float ya = MathF.Max(r.Y, top - cuts[i]);
-            m.GradientRect(r.X, ya, r.W, y1 - ya, Depth(pal, top - ya), Depth(pal, top - y1));
-            y1 = ya;
-        }
-        if (y1 > r.Y) m.Rect(r.X, r.Y, r.W, y1 - r.Y, pal.GroundBottom);
-        m.EndGroup();
-
-        // Texture in surface chunks.
         float depth = MathF.Min(DetailDepth, r.H);
         int chunks = Math.Max(1, (int)MathF.Ceiling(r.W / ChunkLength));
         for (int c = 0; c < chunks; c++)
         {
             float x0 = r.X + c * r.W / chunks, x1 = r.X + (c + 1) * r.W / chunks;
             m.BeginGroup();
-            Texture(m, pal, x0, x1, top - depth, top, (int)MathF.Floor(x0 * 7.3f) ^ (int)(top * 13f));
+            Texture(m, pal, solids, x0, x1, top - depth, top, (int)MathF.Floor(x0 * 7.3f) ^ (int)(top * 13f));
             m.EndGroup();
         }
     }
 
-    static void Polygon(ShapeMesh m, Palette pal, Vector2[] p, List<int> tris)
+    /// <summary>Buried stones inside a slope, so it reads as the same ground as the blocks beside it.</summary>
+    static void PolygonTexture(ShapeMesh m, Palette pal, TerrainSolids solids, Vector2[] p, int seed)
     {
-        if (!Triangulate.TryEars(p, tris)) return;
-        float top = float.MinValue;
-        foreach (var v in p) top = MathF.Max(top, v.Y);
+        if (pal.Chapter == "Fin") return;   // dressed stone courses do not follow a slope
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in p) { x0 = MathF.Min(x0, v.X); x1 = MathF.Max(x1, v.X); y0 = MathF.Min(y0, v.Y); y1 = MathF.Max(y1, v.Y); }
+        var rng = new ArtRng(seed);
+        int n = Math.Max(1, (int)((x1 - x0) * MathF.Min(y1 - y0, DetailDepth) * 0.5f));
         m.BeginGroup();
-        for (int i = 0; i < tris.Count; i += 3)
+        for (int i = 0, tries = 0; i < n && tries < n * 8; tries++)
         {
-            var a = p[tris[i]]; var b = p[tris[i + 1]]; var c = p[tris[i + 2]];
-            m.Triangle(a, b, c, Depth(pal, top - a.Y), Depth(pal, top - b.Y), Depth(pal, top - c.Y));
+            var c = new Vector2(rng.Range(x0, x1), rng.Range(MathF.Max(y0, y1 - DetailDepth), y1));
+            float rx = rng.Range(0.08f, 0.24f), ry = rx * rng.Range(0.5f, 0.8f);
+            // Whole stones only, clear of the surface line.
+            if (!In(c) || !In(c + new Vector2(-rx, 0)) || !In(c + new Vector2(rx, 0)) || !In(c + new Vector2(0, ry + 0.25f)) || !In(c - new Vector2(0, ry))) continue;
+            i++;
+            float d = solids.Depth(c);
+            if (d < 0.35f) continue;
+            m.Ellipse(c, rx, ry, StoneShade(pal, d), 9, rng.Range(-20f, 20f));
         }
         m.EndGroup();
+
+        bool In(Vector2 q) => TerrainSolids.Inside(p, q);
     }
 
+    static Color StoneShade(Palette pal, float depth) =>
+        ArtColor.Mix(pal.GroundDetail, TerrainFill.Shade(pal, depth), MathF.Min(1f, depth / DetailDepth) * 0.8f);
+
     /// <summary>Marks inside the fill near its surface: stones, bricks or cracks by chapter.</summary>
-    static void Texture(ShapeMesh m, Palette pal, float x0, float x1, float y0, float y1, int seed)
+    static void Texture(ShapeMesh m, Palette pal, TerrainSolids solids, float x0, float x1, float y0, float y1, int seed)
     {
         var rng = new ArtRng(seed);
         float w = x1 - x0, h = y1 - y0;
@@ -132,12 +129,14 @@ internal static class TerrainBuilder
             case "Fin":
             {
                 // Dressed stone courses.
-                var mortar = ArtColor.Mix(pal.GroundTop, pal.GroundBottom, 0.5f);
                 var face = pal.GroundDetail;
                 float course = 0.5f;
                 int row = 0;
                 for (float y = y1 - 0.18f; y - course > y0; y -= course, row++)
                 {
+                    // Mortar a half tone darker than the fill around it, lost in the dark deeper down.
+                    var around = TerrainFill.Shade(pal, solids.Depth(new Vector2((x0 + x1) / 2, y)));
+                    var mortar = ArtColor.Mix(around, pal.GroundBottom, 0.5f);
                     m.Rect(x0, y - 0.03f, w, 0.03f, mortar);
                     float off = (row % 2) * 0.55f;
                     for (float x = x0 - off + 1.1f; x < x1; x += 1.1f)
@@ -174,8 +173,8 @@ internal static class TerrainBuilder
                 {
                     float d = rng.Range(0.35f, h);
                     float rx = rng.Range(0.08f, 0.26f), ry = rx * rng.Range(0.5f, 0.8f);
-                    var c = ArtColor.Mix(pal.GroundDetail, Depth(pal, d), MathF.Min(1f, d / DetailDepth) * 0.8f);
-                    m.Ellipse(new Vector2(x0 + rx + rng.Float() * MathF.Max(0.01f, w - 2 * rx), y1 - d), rx, ry, c, 9, rng.Range(-20f, 20f));
+                    var at = new Vector2(x0 + rx + rng.Float() * MathF.Max(0.01f, w - 2 * rx), y1 - d);
+                    m.Ellipse(at, rx, ry, StoneShade(pal, solids.Depth(at)), 9, rng.Range(-20f, 20f));
                 }
                 break;
             }

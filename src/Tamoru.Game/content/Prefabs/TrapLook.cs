@@ -218,24 +218,61 @@ public sealed class TrapLook : Renderer
         d.Ellipse(new Vector2(0, -h), w * 0.9f, 0.12f, Toxic with { A = 0.7f }, 16);
     }
 
+    // Spike plate: the ground line is 0.1 below the trap's origin; the hurting zone is 0..0.6 above it.
+    const float SpikeGround = -0.1f, SpikePlateTop = -0.02f, SpikeRestTip = 0.3f, SpikeUpTip = 0.72f;
+    const float SpikeHalfBase = 0.11f, SpikeTipShare = 0.4f;
+    static readonly Color Steel = ArtColor.Hex("#a7b0bd"), SteelDark = ArtColor.Hex("#5d6470"), SteelShine = ArtColor.Hex("#f1f5fa");
+    static readonly Color Blood = ArtColor.Hex("#c0142a"), Warn = ArtColor.Hex("#ff4a2a");
+
+    /// <summary>
+    /// A steel plate with its teeth always showing above the ground, red at the points, over a faint
+    /// red glow: read at a glance on dark grass. On "Action" the teeth shoot up and sink back.
+    /// </summary>
     void Spikes(DrawContext d, float t)
     {
-        // Hidden in their slot until "Action"; they shoot up and sink back.
         float up = 0f;
         if (State == "spring")
         {
             float ct = StateTime;
             up = ct < 0.15f ? ct / 0.15f : ct > 0.9f ? MathF.Max(0f, 1f - (ct - 0.9f) / 0.3f) : 1f;
         }
-        d.Rect(-Size.X / 2, -0.1f, Size.X, 0.12f, Ink);
-        int n = Math.Max(2, (int)(Size.X / 0.3f));
+        float w = Size.X, half = w / 2;
+        float tip = SpikeRestTip + up * (SpikeUpTip - SpikeRestTip);
+
+        // Warning glow on the ground behind the plate, breathing slowly, soft at the ends.
+        float glow = 0.22f + 0.08f * MathF.Sin(t * 3.2f) + 0.25f * up;
+        float gh = 0.6f + 0.3f * up, fade = 0.5f;
+        var g = Warn with { A = glow }; var clear = Warn with { A = 0f };
+        d.GradientRect(-half, SpikeGround, w, gh, g, clear);
+        d.Quad(new(-half - fade, SpikeGround), new(-half, SpikeGround), new(-half, SpikeGround + gh), new(-half - fade, SpikeGround + gh * 0.4f), clear, g, clear, clear);
+        d.Quad(new(half, SpikeGround), new(half + fade, SpikeGround), new(half + fade, SpikeGround + gh * 0.4f), new(half, SpikeGround + gh), g, clear, clear, clear);
+
+        int n = Math.Max(2, (int)(w / 0.3f));
         for (int i = 0; i < n; i++)
         {
-            float x = -Size.X / 2 + (i + 0.5f) * Size.X / n;
-            float top = -0.05f + up * 0.75f;
-            d.Triangle(new Vector2(x - 0.12f, -0.05f), new Vector2(x + 0.12f, -0.05f), new Vector2(x, top), Metal);
-            d.Triangle(new Vector2(x - 0.04f, top - 0.18f), new Vector2(x + 0.04f, top - 0.18f), new Vector2(x, top), Hot);
+            float x = -half + (i + 0.5f) * w / n;
+            float lean = (ArtRng.Hash(i, 7) - 0.5f) * 0.03f;
+            var apex = new Vector2(x + lean, tip);
+            var l = new Vector2(x - SpikeHalfBase, SpikePlateTop);
+            var r = new Vector2(x + SpikeHalfBase, SpikePlateTop);
+            // Dark outline first: a contrast edge against both sky and ground.
+            d.Triangle(l - new Vector2(0.03f, 0.01f), r + new Vector2(0.03f, -0.01f), apex + new Vector2(0, 0.045f), Ink);
+            d.Quad(l, r, apex, apex, SteelDark, Steel, Steel, Steel);
+            // Light down the left flank.
+            d.Triangle(l + new Vector2(0.025f, 0), new Vector2(x - 0.02f, SpikePlateTop), apex, SteelShine with { A = 0.85f });
+            // Blood-red points.
+            float k = SpikeTipShare;
+            var tl = Vector2.Lerp(apex, l, k); var tr = Vector2.Lerp(apex, r, k);
+            d.Quad(tl, tr, apex, apex, Blood, Blood, Hot, Hot);
         }
+
+        // The plate the teeth stand in, a touch proud of the grass, with a lit top edge.
+        float plate = SpikePlateTop - SpikeGround;
+        d.Rect(-half - 0.07f, SpikeGround - 0.02f, w + 0.14f, plate + 0.04f, Ink);
+        d.GradientRect(-half - 0.04f, SpikeGround, w + 0.08f, plate, SteelDark, Steel);
+        d.Rect(-half - 0.04f, SpikePlateTop - 0.015f, w + 0.08f, 0.015f, SteelShine);
+        for (int i = 0; i <= n; i++)
+            d.Circle(new Vector2(-half + i * w / n, SpikeGround + plate * 0.45f), 0.018f, Ink, 6);
     }
 
     void Saw(DrawContext d, float t)
