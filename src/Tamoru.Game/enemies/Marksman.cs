@@ -49,6 +49,9 @@ public abstract class Marksman : Component
     /// <summary>The first thing along the line of fire that is solid or the hero; zones and pickups are looked through.</summary>
     public RaycastHit? Sight()
     {
+        // It runs every frame: the plain first hit settles it unless that is a trigger to look through.
+        var first = Physics2D.Raycast(Origin, dir, maxDistance, layer);
+        if (first is not { } f || !f.Collider.IsTrigger || IsHero(f)) return first;
         foreach (var h in Physics2D.RaycastAll(Origin, dir, maxDistance, layer))
             if (!h.Collider.IsTrigger || IsHero(h)) return h;
         return null;
