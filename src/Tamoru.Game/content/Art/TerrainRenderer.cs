@@ -9,6 +9,14 @@ namespace Tamoru.Game.Content.Art;
 /// </summary>
 public sealed class TerrainRenderer : Renderer
 {
+    /// <summary>
+    /// How far from the origin terrain may reach (world units), and how many corners a polygon may have.
+    /// The levels stay well inside; past this the ground would cost more than it is worth to build,
+    /// and floats far out are too coarse for the grid the fill is cut on.
+    /// </summary>
+    public const float MaxExtent = 10_000f;
+    public const int MaxPolygonPoints = 256;
+
     readonly List<RectF> blocks = new();
     readonly List<Vector2[]> polygons = new();
     readonly List<TerrainPlatform> platforms = new();
@@ -35,6 +43,11 @@ public sealed class TerrainRenderer : Renderer
             Log.Warn($"{this}: ignoring a terrain block with no area ({x}, {y}, {w}×{h})");
             return;
         }
+        if (!InReach(x) || !InReach(y) || !InReach(x + w) || !InReach(y + h))
+        {
+            Log.Warn($"{this}: ignoring a terrain block beyond {MaxExtent} units ({x}, {y}, {w}×{h})");
+            return;
+        }
         blocks.Add(new RectF(x, y, w, h));
         mesh = null;
     }
@@ -45,7 +58,12 @@ public sealed class TerrainRenderer : Renderer
     public bool AddPolygon(ReadOnlySpan<Vector2> outline)
     {
         foreach (var p in outline)
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) { Log.Warn($"{this}: ignoring a terrain polygon with a non-finite point"); return false; }
+            if (!InReach(p.X) || !InReach(p.Y)) { Log.Warn($"{this}: ignoring a terrain polygon with a point beyond {MaxExtent} units or not finite"); return false; }
+        if (outline.Length > MaxPolygonPoints)
+        {
+            Log.Warn($"{this}: ignoring a terrain polygon of {outline.Length} points (at most {MaxPolygonPoints})");
+            return false;
+        }
         if (!Triangulate.TryEars(outline, scratch))
         {
             Log.Warn($"{this}: ignoring a terrain polygon of {outline.Length} points that is degenerate or crosses itself");
@@ -64,9 +82,17 @@ public sealed class TerrainRenderer : Renderer
             Log.Warn($"{this}: ignoring a platform of width {width}");
             return;
         }
+        if (!InReach(x) || !InReach(y) || !InReach(x + width))
+        {
+            Log.Warn($"{this}: ignoring a platform beyond {MaxExtent} units ({x}, {y}, width {width})");
+            return;
+        }
         platforms.Add(new TerrainPlatform(x, y, width));
         mesh = null;
     }
+
+    // Also false for NaN.
+    static bool InReach(float v) => MathF.Abs(v) <= MaxExtent;
 
     public void Clear() { blocks.Clear(); polygons.Clear(); platforms.Clear(); mesh = null; }
 

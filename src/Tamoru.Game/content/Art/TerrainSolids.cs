@@ -17,6 +17,7 @@ internal sealed class TerrainSolids
     const float Eps = 1e-3f;
     const float Side = 2e-3f;   // how far to each side of a vertex column to look
     const float Bucket = 4f;
+    const int MaxBucket = 1 << 16;
 
     readonly List<Vector2[]> shapes = new();
     readonly List<(float x0, float y0, float x1, float y1)> bounds = new();
@@ -59,7 +60,8 @@ internal sealed class TerrainSolids
         }
     }
 
-    static int BucketOf(float x) => (int)MathF.Floor(x / Bucket);
+    // Clamped so that a shape far out (or a stray infinity) costs a bounded number of buckets.
+    static int BucketOf(float x) => (int)Math.Clamp(MathF.Floor(x / Bucket), -MaxBucket, MaxBucket);
 
     /// <summary>Every x at which some outline has a corner (the pieces change only there).</summary>
     public ReadOnlySpan<float> Breaks => breaks;

@@ -69,7 +69,9 @@ public static class ComponentFields
         {
             case TiledPropertyType.Int when ft == typeof(int): value = (int)v; return true;
             case TiledPropertyType.Int when ft == typeof(float): value = (float)(int)v; return true;
-            case TiledPropertyType.Float when ft == typeof(float): value = (float)(double)v; return true;
+            case TiledPropertyType.Float when ft == typeof(float):
+                if (!float.IsFinite((float)(double)v)) { why = $"{(double)v:R} is too large for a float"; return false; }
+                value = (float)(double)v; return true;
             case TiledPropertyType.Float when ft == typeof(int):
             {
                 double d = (double)v;
@@ -93,7 +95,7 @@ public static class ComponentFields
                 int need = ft == typeof(Vector2) ? 2 : 3;
                 if (parts.Length < 2 || parts.Length > 3) { why = $"'{v}' must be \"x,y\"{(need == 3 ? " or \"x,y,z\"" : "")}"; return false; }
                 for (int i = 0; i < parts.Length; i++)
-                    if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out nums[i]))
+                    if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out nums[i]) || !float.IsFinite(nums[i]))
                     { why = $"'{v}' is not a list of numbers"; return false; }
                 value = ft == typeof(Vector2) ? new Vector2(nums[0], nums[1]) : new Vector3(nums[0], nums[1], nums[2]);
                 return true;
@@ -103,7 +105,7 @@ public static class ComponentFields
                 var parts = ((string)v).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
                 var arr = new float[parts.Length];
                 for (int i = 0; i < parts.Length; i++)
-                    if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out arr[i]))
+                    if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out arr[i]) || !float.IsFinite(arr[i]))
                     { why = $"'{v}' is not a list of numbers"; return false; }
                 value = arr; return true;
             }

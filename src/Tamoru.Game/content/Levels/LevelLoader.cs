@@ -47,6 +47,7 @@ public static class LevelLoader
         var errors = new List<string>();
         var terrain = TerrainBuilder.Build(scene, map, info, errors);
         var placed = PlaceObjects(scene, map, info, errors);
+        if (MapChecks.HeroStart(map) is { } hero) errors.Add(hero);
         if (errors.Count > 0)
         {
             var shown = errors.Take(8).Select(e => $"{file}: {e}");
@@ -70,6 +71,11 @@ public static class LevelLoader
             foreach (var o in layer.Objects)
             {
                 string label = $"object '{o.Name}' (id {o.Id})";
+                if (MapChecks.Placement(map, o) is { } far)
+                {
+                    errors.Add($"{label}: {far}");
+                    continue;
+                }
                 var spot = SpotOf(scene, map, o, info);
                 SceneObject? made;
                 try

@@ -59,6 +59,7 @@ public static class TerrainBuilder
         foreach (var layer in map.AllLayers().OfType<TiledObjectGroup>().Where(IsTerrainLayer))
             foreach (var o in layer.Objects)
             {
+                if (MapChecks.Placement(map, o) is { } far) { errors.Add($"terrain object {o.Id}: {far}"); continue; }
                 var pts = TiledCoords.PolygonWorld(map, o).Select(p => new Vector2(p.x, p.y)).ToArray();
                 switch (o.Shape)
                 {

@@ -49,7 +49,15 @@ internal readonly struct JsonFields
         throw Fail($"'{name}' must be a non-negative integer, got {Describe(v)}");
     }
 
-    public float Float(string name, float fallback) => (float)Double(name, fallback);
+    /// <summary>A number that fits a float: past ±3.4e38 it would turn into an infinity.</summary>
+    public float Float(string name, float fallback)
+    {
+        double d = Double(name, fallback);
+        if (!FitsFloat(d)) throw Fail($"'{name}' is {d:R}, too large for a float");
+        return (float)d;
+    }
+
+    public static bool FitsFloat(double d) => double.IsFinite(d) && Math.Abs(d) <= float.MaxValue;
 
     public double Double(string name, double fallback)
     {

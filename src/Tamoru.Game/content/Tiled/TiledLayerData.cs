@@ -6,9 +6,6 @@ namespace Tamoru.Game.Content.Tiled;
 /// <summary>Decodes a tile layer's "data": a JSON array of gids, or base64 of little-endian uint32s, maybe compressed.</summary>
 internal static class TiledLayerData
 {
-    /// <summary>Refuse layers bigger than this many cells, so a bad size cannot allocate gigabytes.</summary>
-    public const long MaxCells = 1 << 24;
-
     public static uint[] Read(JsonFields layer, int width, int height)
     {
         if (layer.Has("chunks"))

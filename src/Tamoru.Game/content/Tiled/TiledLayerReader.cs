@@ -62,7 +62,11 @@ internal static class TiledLayerReader
         int width = f.RequiredInt("width");
         int height = f.RequiredInt("height");
         if (width < 1 || height < 1) throw f.Fail($"size {width}×{height} must be at least 1×1");
-        if ((long)width * height > TiledLayerData.MaxCells) throw f.Fail($"size {width}×{height} is too large");
+        if (width > TiledLimits.MaxMapSide || height > TiledLimits.MaxMapSide || (long)width * height > TiledLimits.MaxMapCells)
+            throw f.Fail($"size {width}×{height} is too large (at most {TiledLimits.MaxMapSide} tiles a side and {TiledLimits.MaxMapCells} tiles in all)");
+        ctx.TileCells += (long)width * height;
+        if (ctx.TileCells > TiledLimits.MaxTileCells)
+            throw f.Fail($"the tile layers hold more than {TiledLimits.MaxTileCells} tiles together");
         if (width != mapWidth || height != mapHeight)
             ctx.Warn(f.Where, $"is {width}×{height} but the map is {mapWidth}×{mapHeight}");
 
@@ -85,7 +89,11 @@ internal static class TiledLayerReader
         if (f.Array("objects") is { } items)
         {
             int i = 0;
-            foreach (var el in items) objects.Add(TiledObjectReader.Read(el, f.Where, i++, dir, ctx));
+            foreach (var el in items)
+            {
+                if (++ctx.Objects > TiledLimits.MaxObjects) throw f.Fail($"the map has more than {TiledLimits.MaxObjects} objects");
+                objects.Add(TiledObjectReader.Read(el, f.Where, i++, dir, ctx));
+            }
         }
         foreach (var o in objects.Where(o => checkGids && o.IsTile && TiledMap.FindTileset(ctx.Tilesets, o.Gid) is null))
             ctx.Warn(f.Where, $"object {o.Id} uses gid {o.TileGid}, which no tileset has");

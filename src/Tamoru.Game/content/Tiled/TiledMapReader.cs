@@ -66,7 +66,11 @@ public static class TiledMapReader
         int tileWidth = f.RequiredInt("tilewidth");
         int tileHeight = f.RequiredInt("tileheight");
         if (width < 1 || height < 1) throw f.Fail($"map size {width}×{height} must be at least 1×1");
+        if (width > TiledLimits.MaxMapSide || height > TiledLimits.MaxMapSide || (long)width * height > TiledLimits.MaxMapCells)
+            throw f.Fail($"map size {width}×{height} is too large (at most {TiledLimits.MaxMapSide} tiles a side and {TiledLimits.MaxMapCells} tiles in all)");
         if (tileWidth < 1 || tileHeight < 1) throw f.Fail($"tile size {tileWidth}×{tileHeight} must be at least 1×1");
+        if (tileWidth > TiledLimits.MaxTileSize || tileHeight > TiledLimits.MaxTileSize)
+            throw f.Fail($"tile size {tileWidth}×{tileHeight} is too large (at most {TiledLimits.MaxTileSize} pixels a side)");
         var layerItems = f.RequiredArray("layers");
 
         ctx.Tilesets = TiledTilesetReader.ReadAll(f.Array("tilesets"), ctx);

@@ -82,6 +82,7 @@ internal static class TiledObjectReader
         int i = 0;
         foreach (var el in f.RequiredArray(key))
         {
+            if (i == TiledLimits.MaxShapePoints) throw f.Fail($"{key} has more than {TiledLimits.MaxShapePoints} points");
             var p = JsonFields.Of(el, $"{f.Where}: {key} point {i}", ctx);
             if (!p.Has("x")) throw p.Missing("x");
             if (!p.Has("y")) throw p.Missing("y");

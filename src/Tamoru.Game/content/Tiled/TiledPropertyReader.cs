@@ -49,7 +49,12 @@ internal static class TiledPropertyReader
             case "object":
                 return new TiledProperty(name, TiledPropertyType.Object, f.Int("value", 0), propertyType);
             case "float":
-                return new TiledProperty(name, TiledPropertyType.Float, f.Double("value", 0), propertyType);
+            {
+                // Kept as the double written, but the game reads it as a float.
+                double d = f.Double("value", 0);
+                if (!JsonFields.FitsFloat(d)) throw f.Fail($"'value' is {d:R}, too large for a float");
+                return new TiledProperty(name, TiledPropertyType.Float, d, propertyType);
+            }
             case "bool":
                 return new TiledProperty(name, TiledPropertyType.Bool, f.Bool("value", false), propertyType);
             case "class":
@@ -83,7 +88,8 @@ internal static class TiledPropertyReader
                 JsonValueKind.String => new TiledProperty(m.Name, TiledPropertyType.String, v.GetString()!),
                 JsonValueKind.True or JsonValueKind.False => new TiledProperty(m.Name, TiledPropertyType.Bool, v.ValueKind == JsonValueKind.True),
                 JsonValueKind.Number when JsonFields.TryInt(v, out int i) => new TiledProperty(m.Name, TiledPropertyType.Int, i),
-                JsonValueKind.Number when v.TryGetDouble(out double d) => new TiledProperty(m.Name, TiledPropertyType.Float, d),
+                JsonValueKind.Number when v.TryGetDouble(out double d) && JsonFields.FitsFloat(d) => new TiledProperty(m.Name, TiledPropertyType.Float, d),
+                JsonValueKind.Number => throw ctx.Fail(where, $"member '{m.Name}' is {v.GetRawText()}, too large for a float"),
                 JsonValueKind.Object => new TiledProperty(m.Name, TiledPropertyType.Class, ReadMembers(v, $"{where}.{m.Name}", ctx)),
                 _ => null,
             };

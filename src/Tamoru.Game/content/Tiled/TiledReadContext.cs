@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Tamoru.Game.Content.Tiled;
@@ -15,6 +16,9 @@ internal sealed class TiledReadContext
     /// <summary>External tilesets of the map by full path, to remap template gids.</summary>
     public Dictionary<string, TiledTileset> TilesetsByPath { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, TiledTemplate> Templates { get; } = new(StringComparer.Ordinal);
+    /// <summary>Running totals checked against <see cref="TiledLimits"/>.</summary>
+    public long TileCells { get; set; }
+    public int Objects { get; set; }
 
     public TiledReadContext(string sourceName, string? baseDir)
     {
@@ -66,7 +70,7 @@ internal sealed class TiledReadContext
     {
         try
         {
-            return File.ReadAllText(fullPath);
+            return ReadBounded(fullPath, where);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -76,6 +80,26 @@ internal sealed class TiledReadContext
         {
             throw Fail(where, $"cannot read {fullPath}: {e.Message}", e);
         }
+    }
+
+    // Reads in pieces and stops at the limit: a device or a pipe has no length to check first.
+    string ReadBounded(string fullPath, string where)
+    {
+        using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        string what = where.Length == 0 ? "the file" : Path.GetFileName(fullPath);
+        var tooLarge = () => Fail(where, $"{what} is larger than {TiledLimits.MaxFileBytes >> 20} MB; no level is that big");
+        if (stream.CanSeek && stream.Length > TiledLimits.MaxFileBytes) throw tooLarge();
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var text = new StringBuilder();
+        var buffer = new char[64 * 1024];
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            // Counted in characters, which bounds the memory just as well.
+            if (text.Length + n > TiledLimits.MaxFileBytes) throw tooLarge();
+            text.Append(buffer, 0, n);
+        }
+        return text.ToString();
     }
 
     // JsonException messages end with their own "LineNumber: … | BytePositionInLine: …" which we already print.
