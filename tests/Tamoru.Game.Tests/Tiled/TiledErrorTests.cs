@@ -45,6 +45,17 @@ public class TiledErrorTests
 
     static string Layer(string layer) => With("layers", $"[{layer}]");
 
+    static string Sized(int width, int height)
+    {
+        var node = JsonNode.Parse(Ok)!.AsObject();
+        node["width"] = width;
+        node["height"] = height;
+        return node.ToJsonString();
+    }
+
+    static string Polygon(int points) =>
+        Layer($"{{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{{\"id\":5,\"polygon\":[{string.Join(",", Enumerable.Range(0, points).Select(i => $"{{\"x\":{i},\"y\":{i % 2}}}"))}]}}]}}");
+
     public static TheoryData<string, string> Malformed => new()
     {
         { "", "invalid JSON" },
@@ -77,6 +88,18 @@ public class TiledErrorTests
         { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{\"id\":5,\"gid\":-2}]}"), "object 5: 'gid' must be a non-negative integer, got -2" },
         { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{\"id\":5,\"gid\":1,\"ellipse\":true}]}"), "object 5: is a tile object (gid 1) but also a ellipse" },
         { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[7]}"), "layer 'O': object #0: expected a JSON object, got 7" },
+        // Sizes and numbers no level needs, which would eat the memory or turn into infinities.
+        { Sized(100000, 100000), "map: map size 100000×100000 is too large" },
+        { Sized(4097, 1), "map: map size 4097×1 is too large" },
+        { Sized(2048, 1024), "map: map size 2048×1024 is too large" },
+        { With("tilewidth", "5000"), "map: tile size 5000×8 is too large" },
+        { Layer("{\"type\":\"tilelayer\",\"name\":\"L\",\"width\":4097,\"height\":1,\"data\":[]}"), "layer 'L': size 4097×1 is too large" },
+        { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{\"id\":5,\"x\":1e39}]}"), "layer 'O': object 5: 'x' is 1E+39, too large for a float" },
+        { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{\"id\":5,\"width\":-1e39}]}"), "layer 'O': object 5: 'width' is -1E+39, too large for a float" },
+        { Layer("{\"type\":\"objectgroup\",\"name\":\"O\",\"objects\":[{\"id\":5,\"polygon\":[{\"x\":0,\"y\":1e39}]}]}"), "object 5: polygon point 0: 'y' is 1E+39, too large for a float" },
+        { Polygon(TiledLimits.MaxShapePoints + 1), "layer 'O': object 5: polygon has more than 256 points" },
+        { With("properties", "[{\"name\":\"gravity\",\"type\":\"float\",\"value\":1e39}]"), "map: property 'gravity': 'value' is 1E+39, too large for a float" },
+        { With("properties", "[{\"name\":\"c\",\"type\":\"class\",\"value\":{\"speed\":-1e300}}]"), "map: property 'c': member 'speed' is -1e300, too large for a float" },
     };
 
     [Theory]
