@@ -86,8 +86,14 @@ public class TerrainTests
             Assert.False(t.AddPolygon(new Vector2[] { new(0, 0), new(float.NaN, 1), new(1, 0) }));
             t.AddBlock(0, 0, 0, 5);
             t.AddPlatform(0, 0, -2);
+            // Far out the fill grid stops advancing (the build never ended); many corners cost their square.
+            Assert.False(t.AddPolygon(new Vector2[] { new(0, 0), new(1e30f, 0), new(1e30f, 1e30f) }));
+            Assert.False(t.AddPolygon(Enumerable.Range(0, TerrainRenderer.MaxPolygonPoints + 1)
+                .Select(i => new Vector2(MathF.Cos(i * 0.02f), MathF.Sin(i * 0.02f))).ToArray()));
+            t.AddBlock(0, 0, 1e30f, 1);
+            t.AddPlatform(-2e4f, 0, 3);
             Assert.Empty(t.Polygons); Assert.Empty(t.Blocks); Assert.Empty(t.Platforms);
-            Assert.Equal(5, lines.Count);
+            Assert.Equal(9, lines.Count);
             t.DrawFor(new NullDraw(), View);
         }
         finally { Log.Sink = null; }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Tamoru.Engine;
 using Tamoru.Game.Content.Levels;
+using Tamoru.Game.Content.Prefabs;
+using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Tests.Levels;
 
@@ -25,6 +28,7 @@ public class LevelLoaderTests : IDisposable
 
     public LevelLoaderTests()
     {
+        PlayerContent.Register();
         Prefabs.Register("TestCrate", spot =>
         {
             var o = spot.Scene.Create(spot.Name);
@@ -34,7 +38,13 @@ public class LevelLoaderTests : IDisposable
         });
     }
 
-    public void Dispose() => Log.Sink = null;
+    public void Dispose()
+    {
+        Log.Sink = null;
+        if (Directory.Exists(temp)) Directory.Delete(temp, true);
+    }
+
+    readonly string temp = Path.Combine(Path.GetTempPath(), "tamoru-hostile-" + Guid.NewGuid().ToString("N"));
 
     Scene Load(string file, bool showErrors = false)
     {
@@ -47,6 +57,8 @@ public class LevelLoaderTests : IDisposable
     public void PropertiesSetTheMainComponentsFields_AndReferencesPointAtMapObjects()
     {
         var s = Load("good.tmj");
+        Assert.Equal(0, rt.ErrorCount);
+        Assert.NotNull(s.FindFirst<NinjaMovementScript>());
         var crate = s.Find("Crate")!;
         var c = crate.GetComponent<TestCrate>()!;
         Assert.Equal(2.5f, c.speed);
@@ -107,5 +119,82 @@ public class LevelLoaderTests : IDisposable
         rt.Frame(1f / 60);
         rt.Frame(1f / 60);
         Assert.Equal("Select", rt.ActiveScene!.Name);
+    }
+
+    // ---- hostile maps: good.tmj with one thing wrong ----
+
+    static JsonArray Objects(JsonNode map) => map["layers"]![1]!["objects"]!.AsArray();
+    static JsonNode Obj(JsonNode map, int id) => Objects(map).Single(o => (int)o!["id"]! == id)!;
+    static void Property(JsonNode o, string name, JsonNode value) =>
+        o["properties"]!.AsArray().Single(p => (string)p!["name"]! == name)!["value"] = value;
+
+    static void AddTerrain(JsonNode map, string shape) =>
+        map["layers"]!.AsArray().Add(JsonNode.Parse(
+            $$"""{"type":"objectgroup","name":"Terrain","objects":[{"id":9,"x":0,"y":160,{{shape}}}]}"""));
+
+    public static TheoryData<string, string> Hostile => new()
+    {
+        { "no-hero", "no hero start: place one object of class NinjaMovementScript" },
+        { "two-heroes", "2 hero starts (objects 3, 4): a level has exactly one NinjaMovementScript" },
+        { "slope-to-1e30", "terrain object 9: reaches (3.125E+28, 1) tiles, more than 256 tiles outside the map" },
+        { "wide-block", "terrain object 9: reaches (3.125E+28, 1) tiles, more than 256 tiles outside the map" },
+        { "far-crate", "object 'Crate' (id 1): at (312500, 3) tiles, more than 256 tiles outside the map" },
+        { "hero-at-1e39", "layer 'Objects': object 3: 'x' is 1E+39, too large for a float" },
+        { "huge-map", "map: map size 100000×100000 is too large" },
+        { "speed-1e39", "object 1: property 'speed': 'value' is 1E+39, too large for a float" },
+        { "offset-1e39", "field 'offset' of TestCrate is Vector2: '1e39,2' is not a list of numbers" },
+    };
+
+    string Write(string name)
+    {
+        var map = JsonNode.Parse(File.ReadAllText(Path.Combine(Maps, "good.tmj")))!;
+        switch (name)
+        {
+            case "no-hero": Objects(map).Remove(Obj(map, 3)); break;
+            case "two-heroes": { var twin = Obj(map, 3).DeepClone(); twin["id"] = 4; Objects(map).Add(twin); break; }
+            case "slope-to-1e30": AddTerrain(map, """ "polygon":[{"x":0,"y":0},{"x":1e30,"y":0},{"x":1e30,"y":-1e30}]"""); break;
+            case "wide-block": AddTerrain(map, """ "width":1e30,"height":32"""); break;
+            case "far-crate": Obj(map, 1)["x"] = 1e7; break;
+            case "hero-at-1e39": Obj(map, 3)["x"] = JsonNode.Parse("1e39"); break;
+            case "huge-map": map["width"] = 100000; map["height"] = 100000; break;
+            case "speed-1e39": Property(Obj(map, 1), "speed", JsonNode.Parse("1e39")!); break;
+            case "offset-1e39": Property(Obj(map, 1), "offset", "1e39,2"); break;
+        }
+        Directory.CreateDirectory(temp);
+        var path = Path.Combine(temp, name + ".tmj");
+        File.WriteAllText(path, map.ToJsonString());
+        return path;
+    }
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void HostileMaps_AreRefusedByName_AndShowTheErrorScreen(string name, string problem)
+    {
+        var path = Write(name);
+        var e = Assert.Throws<LevelLoadException>(() => LevelLoader.Build(new Scene("x"), path));
+        Assert.StartsWith($"{name}.tmj: ", e.Message);
+        Assert.Contains(problem, e.Message);
+
+        // In the game the same map shows the error screen, not a level with a NaN hero in it.
+        Log.Sink = (_, _) => { };
+        var s = rt.LoadSceneNow(name, -1, sc => LevelLoader.BuildOrShowError(sc, path));
+        Assert.Contains(problem, s.FindFirst<LevelErrorView>()!.Message);
+        Assert.Null(s.Find("Terrain"));
+        Assert.Null(s.FindFirst<NinjaMovementScript>());
+        Assert.Equal(0, rt.ErrorCount);
+    }
+
+    [Fact]
+    public void ObjectsAFewTilesOutsideTheMap_StillLoad()
+    {
+        // Levels park things past their left end; the margin is far wider than that.
+        var map = JsonNode.Parse(File.ReadAllText(Path.Combine(Maps, "good.tmj")))!;
+        Obj(map, 2)["x"] = -(MapChecks.Margin - 1) * 32;
+        Directory.CreateDirectory(temp);
+        var path = Path.Combine(temp, "parked.tmj");
+        File.WriteAllText(path, map.ToJsonString());
+        var s = rt.LoadSceneNow("parked", -1, sc => LevelLoader.Build(sc, path));
+        Assert.Equal(0, rt.ErrorCount);
+        Assert.Equal(-(MapChecks.Margin - 1), s.Find("Goal")!.Position2.X);
     }
 }
