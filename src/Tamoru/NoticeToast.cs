@@ -6,7 +6,9 @@ namespace Tamoru;
 /// <summary>Draws the current <see cref="Notices"/> message as a panel at the top of the screen, over everything.</summary>
 public sealed class NoticeToast : Renderer
 {
-    const float Top = 24f, TextSize = 26f, PadX = 28f, PadY = 14f, Rim = 3f;
+    /// <summary>Layout y of the panel's top edge: under the level's HUD bar.</summary>
+    public const float Top = 104f;
+    const float TextSize = 26f, PadX = 28f, PadY = 14f, Rim = 3f;
     /// <summary>Fades out over this many seconds at the end of a message.</summary>
     const float FadeSeconds = 0.5f;
 
