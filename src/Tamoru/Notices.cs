@@ -14,12 +14,8 @@ public sealed class Notices
     /// <summary>The message on screen now, or null.</summary>
     public string? Current { get; private set; }
 
-    /// <summary>Every message posted during the run, in order.</summary>
-    public List<string> Posted { get; } = new();
-
     public void Post(string text)
     {
-        Posted.Add(text);
         waiting.Enqueue(text);
         if (Current == null) Next();
     }
