@@ -13,10 +13,15 @@ public static class GameApp
 
     public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    public const string SecondInstanceNotice = "Another Tamoru is open on this save folder: nothing here will be saved.";
+    public const string SaveFailedNotice = "Your progress cannot be saved: the save folder cannot be written.";
+
     public static int Run(GameOptions o, TextWriter output, TextWriter error)
     {
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
-        OpenStore(o);
+        var notices = new Notices();
+        // Released only after the last flush below.
+        using var dataLock = OpenStore(o, notices);
         try
         {
             var registry = BuildList.Create(AssetsDir);
@@ -24,6 +29,7 @@ public static class GameApp
             var rt = new Engine.Runtime(registry);
             var tracked = new List<SceneObject>();
             rt.SceneLoaded += s => { tracked.Clear(); tracked.AddRange(s.AllObjects().Where(x => x.Tracked)); };
+            if (!o.Headless) rt.SceneLoaded += s => NoticeToast.AddTo(s, notices);
             var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
 
             if (o.Headless) Clock.UtcNowSource = () => HeadlessEpoch.AddSeconds(Time.RealTime);
@@ -45,16 +51,42 @@ public static class GameApp
         }
     }
 
-    static void OpenStore(GameOptions o)
+    /// <summary>
+    /// Points the store at the data folder and locks the folder for this run. A second instance on
+    /// a locked folder reads the save but writes nothing there, not even the log, so the first
+    /// one's progress stays whole.
+    /// </summary>
+    static DataDirLock? OpenStore(GameOptions o, Notices notices)
     {
         if (o.Headless && o.DataDir == null)
         {
             Prefs.Store = PrefStore.InMemory();
-            return;
+            return null;
         }
         var dir = DataDir.Resolve(o.DataDir);
+        var save = Path.Combine(dir, PrefStore.FileName);
+        var dataLock = DataDirLock.TryAcquire(dir, out var refusal, out string problem);
+        if (refusal == DataDirLock.Refusal.HeldElsewhere)
+        {
+            Log.Warn($"another Tamoru is running on the data folder {dir} ({problem}); this one runs without saving and keeps its log on the console");
+            notices.Post(SecondInstanceNotice);
+            Prefs.Store = PrefStore.OpenReadOnly(save);
+            return null;
+        }
         Log.OpenFile(Path.Combine(dir, LogFileName));
-        Prefs.Store = PrefStore.Open(Path.Combine(dir, PrefStore.FileName));
+        if (refusal == DataDirLock.Refusal.Unavailable) Log.Warn($"{problem}; running without the lock");
+        var store = PrefStore.Open(save);
+        bool told = false;
+        store.FlushFailed += why =>
+        {
+            // Every flush may fail the same way; the player hears it once.
+            if (told) return;
+            told = true;
+            Log.Error($"progress cannot be saved to {save}: {why}; telling the player once");
+            notices.Post(SaveFailedNotice);
+        };
+        Prefs.Store = store;
+        return dataLock;
     }
 
     static void LoadFirstScene(Engine.Runtime rt, GameOptions o)

@@ -20,6 +20,7 @@ public sealed class PrefStore
 
     readonly Dictionary<string, PrefEntry> entries = new(StringComparer.Ordinal);
     readonly object gate = new();
+    readonly bool readOnly;
     bool dirty;
 
     /// <summary>Full path of the save file, or null for an in-memory store.</summary>
@@ -34,7 +35,20 @@ public sealed class PrefStore
     /// </summary>
     internal Func<Stream, Stream>? TempStreamFilter { get; set; }
 
-    PrefStore(string? filePath) => FilePath = filePath;
+    /// <summary>True for a store that reads the save but never writes, renames or deletes anything.</summary>
+    public bool IsReadOnly => readOnly;
+
+    /// <summary>
+    /// Raised after each failed <see cref="Flush"/> with what went wrong (outside the store's lock),
+    /// so the game can tell the player that progress is not being kept.
+    /// </summary>
+    public event Action<string>? FlushFailed;
+
+    PrefStore(string? filePath, bool readOnly = false)
+    {
+        FilePath = filePath;
+        this.readOnly = readOnly;
+    }
 
     public static PrefStore InMemory() => new(null);
 
@@ -44,6 +58,18 @@ public sealed class PrefStore
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var store = new PrefStore(Path.GetFullPath(filePath));
         store.RemoveStaleTemp();
+        store.Load();
+        return store;
+    }
+
+    /// <summary>
+    /// Loads <paramref name="filePath"/> for a run that must not write it (another instance owns
+    /// the folder): flushes do nothing, and a damaged or half-written file is left where it is.
+    /// </summary>
+    public static PrefStore OpenReadOnly(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var store = new PrefStore(Path.GetFullPath(filePath), readOnly: true);
         store.Load();
         return store;
     }
@@ -109,13 +135,14 @@ public sealed class PrefStore
     /// Writes the store if it changed since the last save. The new content goes to a temp file
     /// that replaces the save in one rename, so a crash mid-write leaves the previous save whole.
     /// Returns false (and logs) when the save failed; the store then stays dirty so a later
-    /// flush tries again. An in-memory store has nowhere to write: this does nothing.
+    /// flush tries again. An in-memory or read-only store has nowhere to write: this does nothing.
     /// </summary>
     public bool Flush()
     {
+        string failure;
         lock (gate)
         {
-            if (FilePath is null || !dirty) return true;
+            if (FilePath is null || readOnly || !dirty) return true;
             string tmp = FilePath + TempSuffix;
             try
             {
@@ -137,9 +164,11 @@ public sealed class PrefStore
             {
                 Log.Error($"prefs: could not save {FilePath}: {e.Message} (the previous save is untouched; will retry on the next flush)");
                 TryDelete(tmp);
-                return false;
+                failure = e.Message;
             }
         }
+        FlushFailed?.Invoke(failure);
+        return false;
     }
 
     bool TryGet(string key, PrefType type, [NotNullWhen(true)] out PrefEntry? entry)
@@ -194,6 +223,11 @@ public sealed class PrefStore
     {
         string path = FilePath!;
         if (!File.Exists(path)) return;
+        if (readOnly)
+        {
+            LoadLeavingFile(path);
+            return;
+        }
         byte[] bytes;
         try
         {
@@ -217,6 +251,27 @@ public sealed class PrefStore
             return;
         }
         foreach (var e in loaded) entries[e.Key] = e;
+    }
+
+    /// <summary>A read-only store reads what it can and starts empty on a bad file, touching nothing.</summary>
+    void LoadLeavingFile(string path)
+    {
+        string problem;
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) problem = $"file is {length} bytes, far more than any preferences";
+            else if (PrefFile.TryParse(File.ReadAllBytes(path), out var loaded, out problem))
+            {
+                foreach (var e in loaded) entries[e.Key] = e;
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            problem = $"cannot read it: {e.Message}";
+        }
+        Log.Warn($"prefs: save file {path} is damaged ({problem}); leaving it alone and starting with empty preferences");
     }
 
     /// <summary>Keeps a damaged save for inspection under a timestamped name and starts empty.</summary>

@@ -16,9 +16,16 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// "FRAME down KEY", "FRAME up KEY", "FRAME press KEY" (down, then up a frame later),
 /// "FRAME click X Y" (mouse down, up a frame later), "FRAME mousedown X Y", "FRAME mouseup X Y",
 /// "FRAME mousemove X Y". X and Y are pixels of the 1280×720 layout. Blank lines and # comments are skipped.
+/// Scripts are bounded (<see cref="MaxBytes"/>, <see cref="MaxLines"/>, <see cref="MaxLineLength"/>) so a
+/// wrong file given as a script is refused instead of eating the machine's memory.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>An hour of recorded play with the mouse dragged all along is a few megabytes.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+    public const int MaxLines = 1_000_000;
+    public const int MaxLineLength = 512;
+
     readonly List<ScriptEvent> events;
     int next;
 
@@ -30,7 +37,7 @@ public sealed class InputScript
     public static InputScript Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadBounded(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException($"cannot read input script {path}: {e.Message}");
@@ -38,19 +45,59 @@ public sealed class InputScript
         return Parse(text, Path.GetFileName(path));
     }
 
+    // Reads at most one byte past the limit: a device or a file still growing cannot run us out of memory.
+    static string ReadBounded(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (fs.CanSeek && fs.Length > MaxBytes) throw TooBig(path, fs.Length);
+        var buffer = new byte[fs.CanSeek ? (int)fs.Length + 1 : 64 * 1024];
+        int used = 0;
+        while (true)
+        {
+            if (used == buffer.Length)
+            {
+                if (buffer.Length > MaxBytes) throw TooBig(path, null);
+                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, MaxBytes + 1L));
+            }
+            int n = fs.Read(buffer, used, buffer.Length - used);
+            if (n == 0) break;
+            used += n;
+        }
+        if (used > MaxBytes) throw TooBig(path, null);
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, used), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    static InputScriptException TooBig(string path, long? bytes) =>
+        new($"input script {path} is {(bytes is { } b ? $"{b} bytes" : "too big")}; scripts hold at most {MaxBytes} bytes");
+
     public static InputScript Parse(string text, string source = "script")
     {
+        if (text.Length > MaxBytes)
+            throw new InputScriptException($"{source}: the script is {text.Length} characters long; scripts hold at most {MaxBytes}");
         var list = new List<ScriptEvent>();
         int lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        for (int start = 0; start <= text.Length; )
         {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var raw = text.AsSpan(start, end - start);
+            start = end + 1;
             lineNo++;
-            var line = raw.Trim();
+            if (lineNo > MaxLines)
+                throw new InputScriptException($"{source}: more than {MaxLines} lines; scripts hold at most {MaxLines}");
+            if (raw.Length > MaxLineLength)
+                throw new InputScriptException($"{source}:{lineNo}: line is {raw.Length} characters long; lines hold at most {MaxLineLength}");
+            var line = raw.Trim().ToString();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string Where() => $"{source}:{lineNo}: \"{line}\"";
             if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
                 throw new InputScriptException($"{Where()}: expected FRAME ACTION ...");
+            // press and click release a frame later; that frame must exist.
+            bool releasesNext = parts[1].Equals("press", StringComparison.OrdinalIgnoreCase) || parts[1].Equals("click", StringComparison.OrdinalIgnoreCase);
+            if (releasesNext && frame == int.MaxValue)
+                throw new InputScriptException($"{Where()}: '{parts[1]}' releases on the next frame, past the last one ({int.MaxValue - 1} at most)");
             string verb = parts[1].ToLowerInvariant();
             switch (verb)
             {

@@ -32,10 +32,10 @@ public static class StateDump
 
             w.WritePropertyName("objects");
             w.WriteStartObject();
-            var names = new HashSet<string>(StringComparer.Ordinal);
+            var names = new UniqueNames();
             foreach (var o in Selected(scene, tracked))
             {
-                w.WritePropertyName(UniqueName(names, o.Name));
+                w.WritePropertyName(names.Take(o.Name));
                 if (o.IsDestroyed) { w.WriteNullValue(); continue; }
                 WriteObject(w, o);
             }
@@ -72,11 +72,25 @@ public static class StateDump
             if (seen.Add(o)) yield return o;
     }
 
-    static string UniqueName(HashSet<string> used, string name)
+    /// <summary>
+    /// JSON keys for objects that may share a name: the first keeps it, the next become "name#2",
+    /// "name#3"… skipping any taken by an object really called so. Each name remembers where its
+    /// count stopped (every suffix below it is taken for good), so many namesakes cost linear time.
+    /// </summary>
+    internal sealed class UniqueNames
     {
-        if (used.Add(name)) return name;
-        for (int i = 2; ; i++)
-            if (used.Add($"{name}#{i}")) return $"{name}#{i}";
+        readonly HashSet<string> used = new(StringComparer.Ordinal);
+        readonly Dictionary<string, int> nextSuffix = new(StringComparer.Ordinal);
+
+        public string Take(string name)
+        {
+            if (used.Add(name)) return name;
+            int i = nextSuffix.GetValueOrDefault(name, 2);
+            string key;
+            while (!used.Add(key = $"{name}#{i}")) i++;
+            nextSuffix[name] = i + 1;
+            return key;
+        }
     }
 
     static void WriteObject(Utf8JsonWriter w, SceneObject o)
@@ -92,11 +106,11 @@ public static class StateDump
         }
         w.WritePropertyName("components");
         w.WriteStartObject();
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        var names = new UniqueNames();
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed) continue;
-            w.WritePropertyName(UniqueName(names, c.GetType().Name));
+            w.WritePropertyName(names.Take(c.GetType().Name));
             w.WriteStartObject();
             w.WriteBoolean("enabled", c.Enabled);
             foreach (var f in PublicFields(c.GetType()))

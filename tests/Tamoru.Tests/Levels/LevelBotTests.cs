@@ -23,8 +23,21 @@ public class LevelBotTests
     [MemberData(nameof(Levels))]
     public void AMinuteOfRandomPlay_BreaksNothing(string level)
     {
+        int seed = BotSeed(level);
+        // Every failure names the seed: the same level name plays the same game in any process.
+        string Why(string what) =>
+            $"{level}: {what} [bot seed {seed}, from FNV-1a of the level name; rerun: dotnet test tests/Tamoru.Tests --filter \"FullyQualifiedName~{nameof(LevelBotTests)}&DisplayName~{level}\"]";
+        try { Play(level, seed, Why); }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+            throw new Xunit.Sdk.XunitException(Why($"threw {e}"));
+        }
+    }
+
+    static void Play(string level, int seed, Func<string, string> why)
+    {
         using var run = new LevelRun(level, seed: 7);
-        var rnd = new Random(level.GetHashCode(StringComparison.Ordinal) ^ 12345);
+        var rnd = new Random(seed);
         var held = new HashSet<Key>();
         int objectsAtStart = Count(run.Rt.ActiveScene!);
         int fallingFrames = 0, peakObjects = 0;
@@ -44,12 +57,30 @@ public class LevelBotTests
             if (scene.Name != level) break; // the level ended (finish or out of lives)
             var hero = scene.FindWithTag("Player")?.GetComponent<NinjaMovementScript>();
             if (hero != null && hero.Obj.Position.Y < -4f && !hero.isDieing) fallingFrames++; else fallingFrames = 0;
-            Assert.True(fallingFrames < 90, $"{level}: the hero fell out of the world at frame {i} without dying ({hero?.Obj.Position})");
+            Assert.True(fallingFrames < 90, why($"the hero fell out of the world at frame {i} without dying ({hero?.Obj.Position})"));
             if (i % 300 == 0) peakObjects = Math.Max(peakObjects, Count(scene));
         }
-        Assert.Equal(0, run.Rt.ErrorCount);
-        Assert.True(peakObjects < objectsAtStart * 3 + 500, $"{level}: the scene grew from {objectsAtStart} to {peakObjects} objects");
+        Assert.True(run.Rt.ErrorCount == 0, why($"{run.Rt.ErrorCount} errors were caught by the loop (see the log)"));
+        Assert.True(peakObjects < objectsAtStart * 3 + 500, why($"the scene grew from {objectsAtStart} to {peakObjects} objects"));
     }
+
+    /// <summary>FNV-1a (32 bits) of the name's UTF-8 bytes: unlike string.GetHashCode, the same in every process.</summary>
+    public static int BotSeed(string level)
+    {
+        uint h = 2166136261;
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(level))
+        {
+            h ^= b;
+            h *= 16777619;
+        }
+        return (int)h;
+    }
+
+    [Theory]
+    [InlineData("", 0x811c9dc5u)]
+    [InlineData("a", 0xe40c292cu)]
+    [InlineData("foobar", 0xbf9cf968u)]
+    public void BotSeed_IsFnv1a(string text, uint expected) => Assert.Equal(unchecked((int)expected), BotSeed(text));
 
     static int Count(Scene s) => s.AllObjects().Count();
 }
