@@ -5,7 +5,8 @@ namespace Tamoru.Game.Player;
 
 /// <summary>
 /// On the camera: each touch is cast into the world, and the touch control under the finger hears
-/// "OnPress_IE" and "OnRelease_IE" with the touch index. The mouse is touch 0.
+/// "OnPress_IE" and "OnRelease_IE" with the touch index. The mouse is touch 0. These stay calls by
+/// name: the controls differ in what they take (a hint sign takes the press without the index).
 /// </summary>
 public sealed class CameraTouchControl : Component
 {
