@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Enemies;
@@ -20,7 +21,7 @@ public static class Blast
             if (!c.Exists() || reached.Contains(c.Obj)) continue;
             reached.Add(c.Obj);
         }
-        foreach (var o in reached) o.SendMessage("Exp");
+        foreach (var o in reached) Receivers.Exp(o);
         scene?.FindWithTag(EffectController.TagName)?.GetComponent<EffectController>()?.BoomNo(center);
         return reached;
     }

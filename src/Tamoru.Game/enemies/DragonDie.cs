@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Enemies;
@@ -9,7 +10,7 @@ namespace Tamoru.Game.Enemies;
 /// explosion kill at once). Its death reports nothing to the hero; the corpse stays, and the death
 /// clip's "StopAni" freezes it.
 /// </summary>
-public sealed class DragonDie : Component
+public sealed class DragonDie : Component, IHittable, IHittable2, IDashOver, IExplodable
 {
     public int hp = DragonWalk.DragonHp;
     public Animator? anim;
@@ -46,7 +47,7 @@ public sealed class DragonDie : Component
         if (hp < 2) { EnemyDead = true; iDied(); return; }
         hp--;
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.Hurt);
-        Obj.BroadcastMessage("Flash");
+        Receivers.Flash(Obj);
     }
 
     public void DashOver() => SplashAndDie();

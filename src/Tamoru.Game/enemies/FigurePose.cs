@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Content.Art;
 
 namespace Tamoru.Game.Enemies;
@@ -8,7 +9,7 @@ namespace Tamoru.Game.Enemies;
 /// while a transition blends) and fades the white damage blink that <see cref="Flash"/> starts.
 /// Sits after the animator, so it reads the animator's state of this frame.
 /// </summary>
-public sealed class FigurePose : Component
+public sealed class FigurePose : Component, IFlashable
 {
     const float FlashFade = 6f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 
@@ -11,7 +12,7 @@ namespace Tamoru.Game.Enemies;
 /// by stinging; any damage kills it. A dead bee plays its fall for <see cref="RemoveDelay"/> seconds
 /// without its colliders: a corpse neither stings nor stops stars and blades.
 /// </summary>
-public sealed class OngDan : Component
+public sealed class OngDan : Component, IHittable, IHittable2, IDashOver, IExplodable
 {
     public const float CheckEvery = 0.5f, RemoveDelay = 2f;
 

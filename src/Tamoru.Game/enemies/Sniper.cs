@@ -1,10 +1,11 @@
 using System.Numerics;
+using Tamoru.Game.Core;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Enemies;
 
 /// <summary>The sniper: a shot with a muzzle flash that draws blood on the hero; any damage kills him.</summary>
-public sealed class Sniper : Marksman
+public sealed class Sniper : Marksman, IHittable, IHittable2, IDashOver, IExplodable
 {
     public Tamoru.Engine.SceneObject? GunHead;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 
@@ -12,7 +13,7 @@ namespace Tamoru.Game.Enemies;
 /// messages. Each soldier class is a small variant of it.
 /// Movement sets the position directly; the body only keeps the soldier on the ground.
 /// </summary>
-public abstract class SoldierPattern : Component
+public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOver, IExplodable
 {
     /// <summary>Half the width of the activity window around the hero's x.</summary>
     public const float ActivityRange = 35f;
@@ -337,7 +338,7 @@ public abstract class SoldierPattern : Component
     protected void ShowHurt()
     {
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.Hurt);
-        Obj.BroadcastMessage("Flash");
+        Receivers.Flash(Obj);
     }
 
     // ================= death =================
@@ -363,7 +364,7 @@ public abstract class SoldierPattern : Component
         anim.ResetTrigger(EnemyAnimation.Hurt);
         anim.SetBool(EnemyAnimation.Died, true);
         anim.SetTrigger(EnemyAnimation.Die);
-        Obj.BroadcastMessage("Flash");
+        Receivers.Flash(Obj);
     }
 
     /// <summary>No gravity and no colliders: the body stays where it fell.</summary>

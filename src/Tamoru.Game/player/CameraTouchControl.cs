@@ -5,7 +5,8 @@ namespace Tamoru.Game.Player;
 
 /// <summary>
 /// On the camera: each touch is cast into the world, and the touch control under the finger hears
-/// "OnPress_IE", "OnRelease_IE" (with the touch index) and "OnClick_IE". The mouse is touch 0.
+/// "OnPress_IE" and "OnRelease_IE" with the touch index. The mouse is touch 0. These stay calls by
+/// name: the controls differ in what they take (a hint sign takes the press without the index).
 /// </summary>
 public sealed class CameraTouchControl : Component
 {
@@ -48,7 +49,6 @@ public sealed class CameraTouchControl : Component
                 case TouchPhase.Ended:
                     if (hit is not { } e) break;
                     inputHitPos[i] = DragPos[i] = e.point;
-                    e.obj.SendMessage("OnClick_IE");
                     e.obj.SendMessage("OnRelease_IE", i);
                     lastGo = null;
                     break;

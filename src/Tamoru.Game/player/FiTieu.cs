@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Player;
 
@@ -12,14 +13,14 @@ public sealed class FiTieu : FiTieuBase
         var fx = Fx;
         switch (o.Tag)
         {
-            case "Wall": o.SendMessage("Hit", p); fx?.ToeDat(p); break;
-            case "Enemy": o.SendMessage("Hit", p); fx?.ToeMau(p); break;
-            case "Metal": o.SendMessage("Hit", p); fx?.ToeLua(p); break;
-            case "Wood": o.SendMessage("Hit", p); fx?.ToeGo(p); break;
-            case "ThungGo": o.SendMessage("Hit", p); fx?.ToeThungGo(o.Position2); break;
-            case "Su": o.SendMessage("Hit", p); fx?.ToeSu(p); break;
-            case "Trap": o.SendMessage("Hit", p); fx?.ToeLua(p); break;
-            case "Ong": o.SendMessage("Hit", p); fx?.ToeMauXanh(p); break;
+            case "Wall": Receivers.Hit(o, p); fx?.ToeDat(p); break;
+            case "Enemy": Receivers.Hit(o, p); fx?.ToeMau(p); break;
+            case "Metal": Receivers.Hit(o, p); fx?.ToeLua(p); break;
+            case "Wood": Receivers.Hit(o, p); fx?.ToeGo(p); break;
+            case "ThungGo": Receivers.Hit(o, p); fx?.ToeThungGo(o.Position2); break;
+            case "Su": Receivers.Hit(o, p); fx?.ToeSu(p); break;
+            case "Trap": Receivers.Hit(o, p); fx?.ToeLua(p); break;
+            case "Ong": Receivers.Hit(o, p); fx?.ToeMauXanh(p); break;
             default: Miss(hit); break;
         }
         return true;

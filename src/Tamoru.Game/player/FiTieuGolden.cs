@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Player;
 
@@ -15,13 +16,13 @@ public sealed class FiTieuGolden : FiTieuBase
         var fx = Fx;
         switch (o.Tag)
         {
-            case "Wall": o.SendMessage("Hit2", p); fx?.ToeDat(p); return true;
-            case "Enemy": o.SendMessage("Hit2", p); fx?.ToeMau(p); return false;
-            case "Metal": o.SendMessage("Hit2", p); fx?.ToeLua(p); return false;
-            case "Wood": o.SendMessage("Hit2", p); fx?.ToeGo(p); return false;
-            case "Su": o.SendMessage("Hit2", p); fx?.ToeSu(p); return false;
-            case "Trap": o.SendMessage("Hit2", p); fx?.ToeLua(p); return false;
-            case "Ong": o.SendMessage("Hit2", p); fx?.ToeMauXanh(p); return false;
+            case "Wall": Receivers.Hit2(o, p); fx?.ToeDat(p); return true;
+            case "Enemy": Receivers.Hit2(o, p); fx?.ToeMau(p); return false;
+            case "Metal": Receivers.Hit2(o, p); fx?.ToeLua(p); return false;
+            case "Wood": Receivers.Hit2(o, p); fx?.ToeGo(p); return false;
+            case "Su": Receivers.Hit2(o, p); fx?.ToeSu(p); return false;
+            case "Trap": Receivers.Hit2(o, p); fx?.ToeLua(p); return false;
+            case "Ong": Receivers.Hit2(o, p); fx?.ToeMauXanh(p); return false;
             default: Miss(hit); return true;
         }
     }

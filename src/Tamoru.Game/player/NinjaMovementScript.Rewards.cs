@@ -59,7 +59,7 @@ public sealed partial class NinjaMovementScript
         {
             NinjaBiTrapDam();
             // A shield soldier raises his shield on this.
-            o.SendMessage("KilledPlayer");
+            Core.Receivers.KilledPlayer(o);
         }
     }
 

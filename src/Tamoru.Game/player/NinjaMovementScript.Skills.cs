@@ -106,7 +106,7 @@ public sealed partial class NinjaMovementScript
         {
             var o = c.Obj;
             if (o == null || IsOwnPart(o) || !dashStruck.Add(o)) continue;
-            o.SendMessage("DashOver");
+            Core.Receivers.DashOver(o);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
@@ -57,14 +58,14 @@ public sealed class sword : Component
         var fx = effectScript.Exists() ? effectScript : null;
         switch (o.Tag)
         {
-            case "Wall": fx?.ToeDat(vec); o.SendMessage("Hit", vec); break;
-            case "Enemy": o.SendMessage("Hit2", vec); fx?.ToeMau(vec); break;
-            case "Metal": o.SendMessage("Hit", vec); fx?.ToeLua(vec); break;
-            case "Wood": o.SendMessage("Hit", vec); fx?.ToeGo(vec); break;
-            case "ThungGo": o.SendMessage("Hit", vec); fx?.ToeThungGo(vec); break;
-            case "Su": o.SendMessage("Hit", vec); fx?.ToeSu(vec); break;
-            case "Trap": o.SendMessage("Hit", vec); fx?.ToeLua(vec); break;
-            case "Ong": o.SendMessage("Hit", vec); fx?.ToeMauXanh(vec); break;
+            case "Wall": fx?.ToeDat(vec); Receivers.Hit(o, vec); break;
+            case "Enemy": Receivers.Hit2(o, vec); fx?.ToeMau(vec); break;
+            case "Metal": Receivers.Hit(o, vec); fx?.ToeLua(vec); break;
+            case "Wood": Receivers.Hit(o, vec); fx?.ToeGo(vec); break;
+            case "ThungGo": Receivers.Hit(o, vec); fx?.ToeThungGo(vec); break;
+            case "Su": Receivers.Hit(o, vec); fx?.ToeSu(vec); break;
+            case "Trap": Receivers.Hit(o, vec); fx?.ToeLua(vec); break;
+            case "Ong": Receivers.Hit(o, vec); fx?.ToeMauXanh(vec); break;
         }
     }
 }

@@ -56,7 +56,7 @@ public class HazardTriggerTests
         return o.AddComponent<KilledPlayerCounter>();
     }
 
-    sealed class KilledPlayerCounter : Component
+    sealed class KilledPlayerCounter : Component, Game.Core.IKilledPlayer
     {
         public int Count;
         public void KilledPlayer() => Count++;

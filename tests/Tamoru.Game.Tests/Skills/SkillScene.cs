@@ -122,7 +122,7 @@ internal sealed class SkillScene
 }
 
 /// <summary>Records every hit message it gets, with the point and the physics time.</summary>
-internal sealed class Target : Component
+internal sealed class Target : Component, Game.Core.IHittable, Game.Core.IHittable2, Game.Core.IDashOver
 {
     public readonly List<(string Message, Vector2 Point, float Time)> Got = new();
 

@@ -7,7 +7,7 @@ using Tamoru.Game.Content.Tiled;
 namespace Tamoru.Game.Tests.Story;
 
 /// <summary>Hears what level triggers tell the hero, and when.</summary>
-public sealed class HeroEar : Component
+public sealed class HeroEar : Component, Game.Core.IHeroGates
 {
     public readonly List<(string message, SceneObject? gate)> Heard = new();
     /// <summary>Checked at the moment each message arrives (say, whether a portal was already showing).</summary>

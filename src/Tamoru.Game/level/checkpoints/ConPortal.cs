@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -22,7 +23,7 @@ public sealed class ConPortal : Component
         if (hero == null) return;
         sended = true;
         if (samset.Exists()) samset!.SetActive(true);
-        hero.SendMessage("CongPortal", Obj);
+        Receivers.Each<IHeroGates, SceneObject>(hero, Obj, static (r, g) => r.CongPortal(g));
         AudioFinish?.Play();
         Invoke(nameof(P), PortalDelay);
     }

@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -6,7 +7,7 @@ namespace Tamoru.Game.Level;
 /// The gate of a boss arena. It opens for the hero; once the arena is awake ("Active") it shuts behind
 /// him after <see cref="TimeToClose"/> seconds, and two seconds after it has shut it may open again.
 /// </summary>
-public sealed class CongBoss : Component
+public sealed class CongBoss : Component, IActivatable
 {
     public const string OpenTrigger = "Open", CloseTrigger = "Close";
     public const float RearmDelay = 2f;

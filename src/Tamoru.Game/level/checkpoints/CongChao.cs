@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -28,14 +29,14 @@ public sealed class CongChao : Component
         switch (kieu)
         {
             case kieucong.bai1:
-                hero.SendMessage("CongBai1", Obj);
+                Receivers.Each<IHeroGates, SceneObject>(hero, Obj, static (r, g) => r.CongBai1(g));
                 break;
             case kieucong.portal:
                 if (portal.Exists()) portal!.SetActive(true);
-                hero.SendMessage("CongPortal", Obj);
+                Receivers.Each<IHeroGates, SceneObject>(hero, Obj, static (r, g) => r.CongPortal(g));
                 break;
             default:
-                hero.SendMessage("CongFinish", Obj);
+                Receivers.Each<IHeroGates, SceneObject>(hero, Obj, static (r, g) => r.CongFinish(g));
                 break;
         }
         AudioFinish?.Play();

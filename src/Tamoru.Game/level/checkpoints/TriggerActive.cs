@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -10,7 +11,7 @@ public sealed class TriggerActive : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (HeroContact.Hero(other) == null) return;
-        foreach (var o in activeOBJ.ToList()) o.SendMessage("Active");
+        foreach (var o in activeOBJ.ToList()) Receivers.Each<IActivatable>(o, static r => r.Active());
         HeroContact.SwitchOffColliders(Obj);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -7,7 +8,7 @@ namespace Tamoru.Game.Level;
 /// What jars and barrels share: a star, a sword, a dash or an explosion breaks it, and it releases
 /// what its kind says. A star brings its own break effect; a dash or an explosion plays it here.
 /// </summary>
-public abstract class BreakableContainer : Component
+public abstract class BreakableContainer : Component, IHittable, IHittable2, IDashOver, IExplodable
 {
     /// <summary>Coins: the big bag instead of the small one.</summary>
     public bool tienTo;

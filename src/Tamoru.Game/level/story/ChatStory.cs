@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -17,8 +18,10 @@ public sealed class ChatStory : Component
             return;
         }
         bool heard = false;
-        foreach (var c in duvore!.Components.ToList())
-            if (!c.IsDestroyed && NameDispatch.Invoke(c, "ChienLuon")) heard = true;
+        var cs = duvore!.Components;
+        int n = cs.Count;
+        for (int i = 0; i < n && i < cs.Count; i++)
+            if (cs[i] is IFightStarter f && !cs[i].IsDestroyed) { f.ChienLuon(); heard = true; }
         if (!heard) Log.Error($"{this}: '{duvore.Name}' has no ChienLuon to start the fight");
     }
 }

@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Level;
@@ -48,7 +49,7 @@ public abstract class JawTrap : Component
 
         if (ninjaScript.Exists() && !ninjaScript!.BVed && !(ninjaScript.MaxSkillDash && ninjaScript.dashing))
         {
-            player.SendMessage("TrapHold", timeHold);
+            Receivers.Each<IHeroHazards, float>(player, timeHold, static (r, t) => r.TrapHold(t));
             actived = true;
             Hold();
             return;

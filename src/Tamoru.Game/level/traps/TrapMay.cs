@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -49,6 +50,6 @@ public sealed class TrapMay : Component
     protected override void OnUpdate()
     {
         if (!danger) return;
-        if (Bolt() is { } h && h.Collider.Obj.CompareTag(HazardTags.Player)) h.Collider.Obj.SendMessage("NinjaBiSetGiat");
+        if (Bolt() is { } h && h.Collider.Obj.CompareTag(HazardTags.Player)) Receivers.Each<IHeroHazards>(h.Collider.Obj, static r => r.NinjaBiSetGiat());
     }
 }

@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Level;
 
@@ -37,7 +38,7 @@ public sealed class TrapSet : Component
         if (anim.Exists() && !anim!.Enabled) anim.Enabled = true;
         if (!danger || !tiaSet.Exists() || !target.Exists()) return;
         if (Physics2D.Linecast(tiaSet!.Position2, target!.Position2, layer) is { } h && h.Collider.Obj.CompareTag(HazardTags.Player))
-            h.Collider.Obj.SendMessage("NinjaBiSetGiat");
+            Receivers.Each<IHeroHazards>(h.Collider.Obj, static r => r.NinjaBiSetGiat());
     }
 
     public void Giat()
