@@ -17,9 +17,9 @@ public sealed partial class MainEventsLog
     /// <summary>A life goes, the cry fits the kind of death, and the wallet and the death count are saved.</summary>
     public void PlayerDied(string s)
     {
-        Life--;
-        if (Life < 0) Life = 0;
-        else SetText(Life_bar, LifePrefix + Life);
+        bool hadOne = Life > 0;
+        Life = Counts.Add(Life, -1);
+        if (hadOne) SetText(Life_bar, LifePrefix + Life);
         dieing = true;
 
         Stop(AudioSource_DashOk);
@@ -36,9 +36,8 @@ public sealed partial class MainEventsLog
         };
         PlayRandom(AudioSource_Death, cries);
 
-        chet++;
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        chet = Counts.Add(chet, 1);
+        WriteWallet();
         Prefs.SetInt("Chet", chet);
         Prefs.Flush();
 
@@ -62,8 +61,7 @@ public sealed partial class MainEventsLog
     /// <summary>The hero is back at his checkpoint.</summary>
     public void ComeBackCP()
     {
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        WriteWallet();
         Prefs.Flush();
         dieing = false;
         PlayCheckpointVoice();
@@ -111,13 +109,12 @@ public sealed partial class MainEventsLog
     public void live3000()
     {
         PlayClick();
-        if (coin < RevivePrice)
+        if (!Counts.TrySpend(ref coin, RevivePrice))
         {
             EnsureBoards();
             Show(NoMoneyCanvas);
             return;
         }
-        coin -= RevivePrice;
         Prefs.SetInt("Coin", coin);
         Prefs.Flush();
         SetText(CoinText, coin.ToString());
@@ -180,9 +177,15 @@ public sealed partial class MainEventsLog
             Prefs.SetInt(scrollKey, newScroll);
             Prefs.Flush();
         }
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        WriteWallet();
         Prefs.Flush();
+    }
+
+    /// <summary>The wallet into the store (flushed by the caller); a count set out of range from outside is saved in range.</summary>
+    void WriteWallet()
+    {
+        Prefs.SetInt("Coin", Counts.Valid(coin));
+        Prefs.SetInt("DM", Counts.Valid(dM));
     }
 
     public void FinishBusiness()

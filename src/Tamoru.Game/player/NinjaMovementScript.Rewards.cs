@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
 
@@ -149,7 +150,7 @@ public sealed partial class NinjaMovementScript
     public void NinjaKilledEnemy(Vector3 position)
     {
         MaybeDropDiamond(position);
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
@@ -158,14 +159,14 @@ public sealed partial class NinjaMovementScript
     public void NinjaKilledEnemy2(Vector3 position)
     {
         MaybeDropDiamond(position);
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         ForgetStoodOn();
     }
 
     /// <summary>The shield soldier died: no diamond.</summary>
     public void NinjaKilledEnemyNoRw(Vector3 position)
     {
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
