@@ -9,9 +9,13 @@ namespace Tamoru.Game.Level;
 // manager does at each of those moments.
 public sealed partial class MainEventsLog
 {
+    /// <summary>Coins a revive costs, and the lives it gives back.</summary>
     public const int RevivePrice = 3000, ReviveLives = 2;
+    /// <summary>Seconds from the loss of the last life to the revive offer, or to the game-over board.</summary>
     public const float OfferDelay = 0.7f, GameOverDelay = 1f;
+    /// <summary>Seconds from a gate, or a portal, to the black screen, and from the black screen to the finish board.</summary>
     public const float FinishDelay = 3f, PortalFinishDelay = 6f, BoardDelay = 1f;
+    /// <summary>The scene the level's menu buttons go back to.</summary>
     public const string MenuScene = "Select";
 
     /// <summary>A life goes, the cry fits the kind of death, and the wallet and the death count are saved.</summary>

@@ -6,6 +6,7 @@ namespace Tamoru.Game.Level;
 // Scene start: language, voices, the scroll record, the wallet, the HUD, volume, music, the check button.
 public sealed partial class MainEventsLog
 {
+    /// <summary>What the HUD writes before the lives and before the scroll count.</summary>
     public const string LifePrefix = "x  ", ScrollPrefix = "x ";
 
     protected override void OnStart()

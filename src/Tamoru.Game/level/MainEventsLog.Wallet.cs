@@ -6,6 +6,7 @@ namespace Tamoru.Game.Level;
 // The wallet, pickups, the checkpoint price and the critical-hit popup.
 public sealed partial class MainEventsLog
 {
+    /// <summary>The word that floats over a critically hit enemy.</summary>
     public const string CriticalText = "Critical";
     static readonly Vector3 CritAbove = new(0, 2, 0);
 

@@ -11,7 +11,9 @@ public sealed partial class NinjaMovementScript
     // ---- tuning ----
     /// <summary>One chance in three: a roll of 1..99 at or under this drops a diamond.</summary>
     public const int DiamondDropRoll = 33;
+    /// <summary>The push that pops a dropped diamond up out of the enemy.</summary>
     public static readonly Vector2 DiamondPop = new(0, 1250);
+    /// <summary>Ending of a level's saved finish-time key.</summary>
     public const string ScoreSuffix = "score";
     const int TriggerListTidyAt = 16;
 
