@@ -18,13 +18,19 @@ public sealed partial class MainEventsLog
     public SceneObject? PlayCanvas;
     /// <summary>The full-screen black image of the fade.</summary>
     public SceneObject? BlackScene;
+    /// <summary>The fade image's animator (looked up on <see cref="BlackScene"/> when unset).</summary>
     public Animator? BlackSceneAnim;
     /// <summary>The hero's voice, and his voice lines for jumps (at least three to avoid repeats).</summary>
     public AudioSource? AudioSource_Jump_ManSound;
+    /// <summary>The hero's voice lines for jumps, picked so the last two do not repeat.</summary>
     public AudioClip[] AudioClip_Jump = Array.Empty<AudioClip>();
+    /// <summary>Indexes of the last two jump lines played, newest first.</summary>
     public int ra1, ra2;
+    /// <summary>Game time (seconds) before which the hero's voice stays quiet; set by every line he says.</summary>
     public float timeToTalk;
+    /// <summary>Where the footsteps play.</summary>
     public AudioSource? AudioSource_FootStep;
+    /// <summary>Footstep sounds, one at random per step of the run animation.</summary>
     public AudioClip[] AudioClip_FootStep = Array.Empty<AudioClip>();
 
     Tween? fade;

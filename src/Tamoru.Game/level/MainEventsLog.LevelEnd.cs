@@ -9,17 +9,21 @@ namespace Tamoru.Game.Level;
 // manager does at each of those moments.
 public sealed partial class MainEventsLog
 {
+    /// <summary>Coins a revive costs, and the lives it gives back.</summary>
     public const int RevivePrice = 3000, ReviveLives = 2;
+    /// <summary>Seconds from the loss of the last life to the revive offer, or to the game-over board.</summary>
     public const float OfferDelay = 0.7f, GameOverDelay = 1f;
+    /// <summary>Seconds from a gate, or a portal, to the black screen, and from the black screen to the finish board.</summary>
     public const float FinishDelay = 3f, PortalFinishDelay = 6f, BoardDelay = 1f;
+    /// <summary>The scene the level's menu buttons go back to.</summary>
     public const string MenuScene = "Select";
 
     /// <summary>A life goes, the cry fits the kind of death, and the wallet and the death count are saved.</summary>
     public void PlayerDied(string s)
     {
-        Life--;
-        if (Life < 0) Life = 0;
-        else SetText(Life_bar, LifePrefix + Life);
+        bool hadOne = Life > 0;
+        Life = Counts.Add(Life, -1);
+        if (hadOne) SetText(Life_bar, LifePrefix + Life);
         dieing = true;
 
         Stop(AudioSource_DashOk);
@@ -36,9 +40,8 @@ public sealed partial class MainEventsLog
         };
         PlayRandom(AudioSource_Death, cries);
 
-        chet++;
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        chet = Counts.Add(chet, 1);
+        WriteWallet();
         Prefs.SetInt("Chet", chet);
         Prefs.Flush();
 
@@ -62,8 +65,7 @@ public sealed partial class MainEventsLog
     /// <summary>The hero is back at his checkpoint.</summary>
     public void ComeBackCP()
     {
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        WriteWallet();
         Prefs.Flush();
         dieing = false;
         PlayCheckpointVoice();
@@ -111,13 +113,12 @@ public sealed partial class MainEventsLog
     public void live3000()
     {
         PlayClick();
-        if (coin < RevivePrice)
+        if (!Counts.TrySpend(ref coin, RevivePrice))
         {
             EnsureBoards();
             Show(NoMoneyCanvas);
             return;
         }
-        coin -= RevivePrice;
         Prefs.SetInt("Coin", coin);
         Prefs.Flush();
         SetText(CoinText, coin.ToString());
@@ -180,9 +181,15 @@ public sealed partial class MainEventsLog
             Prefs.SetInt(scrollKey, newScroll);
             Prefs.Flush();
         }
-        Prefs.SetInt("Coin", coin);
-        Prefs.SetInt("DM", dM);
+        WriteWallet();
         Prefs.Flush();
+    }
+
+    /// <summary>The wallet into the store (flushed by the caller); a count set out of range from outside is saved in range.</summary>
+    void WriteWallet()
+    {
+        Prefs.SetInt("Coin", Counts.Valid(coin));
+        Prefs.SetInt("DM", Counts.Valid(dM));
     }
 
     public void FinishBusiness()

@@ -7,6 +7,7 @@ namespace Tamoru.Game.Level;
 // Pause, settings, master volume, the music switch and the rotation of the level themes.
 public sealed partial class MainEventsLog
 {
+    /// <summary>Level themes in the rotation.</summary>
     public const int ThemeCount = 4;
     static readonly string[] MusicOnCaption = { "On", "Вкл", "An" };
     static readonly string[] MusicOffCaption = { "Off", "Выкл", "Aus" };

@@ -6,7 +6,9 @@ namespace Tamoru.Game.Level;
 // Voices and event sounds. A roll is a whole number 0..99.
 public sealed partial class MainEventsLog
 {
+    /// <summary>Seconds the hero's voice stays quiet after a dash-kill line, and after a checkpoint line.</summary>
     public const float DashVoicePause = 4f, CheckpointVoicePause = 4f;
+    /// <summary>Least seconds between two spear shouts, and between two dragon roars.</summary>
     public const float SpearShoutGap = 3f, DragonRoarGap = 5f;
 
     static int Roll() => Rng.Range(0, 100);

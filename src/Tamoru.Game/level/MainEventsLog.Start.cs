@@ -6,6 +6,7 @@ namespace Tamoru.Game.Level;
 // Scene start: language, voices, the scroll record, the wallet, the HUD, volume, music, the check button.
 public sealed partial class MainEventsLog
 {
+    /// <summary>What the HUD writes before the lives and before the scroll count.</summary>
     public const string LifePrefix = "x  ", ScrollPrefix = "x ";
 
     protected override void OnStart()
@@ -23,15 +24,12 @@ public sealed partial class MainEventsLog
         if (BlackScene.Exists()) BlackSceneAnim ??= BlackScene!.GetComponent<Animator>();
 
         scrollKey = currentLevel + "Scroll";
-        if (!Prefs.HasKey(scrollKey)) { Prefs.SetInt(scrollKey, 0); Prefs.Flush(); }
-        oldScroll = Prefs.GetInt(scrollKey);
+        oldScroll = LoadCount(scrollKey);
         newScroll = 0;
 
-        foreach (var key in new[] { "Coin", "DM", "Chet" })
-            if (!Prefs.HasKey(key)) { Prefs.SetInt(key, 0); Prefs.Flush(); }
-        coin = Prefs.GetInt("Coin");
-        dM = Prefs.GetInt("DM");
-        chet = Prefs.GetInt("Chet");
+        coin = LoadCount("Coin");
+        dM = LoadCount("DM");
+        chet = LoadCount("Chet");
         coinAtStart = coin;
         dmAtStart = dM;
 
@@ -80,6 +78,15 @@ public sealed partial class MainEventsLog
         for (int i = 0; i < themeMusicNames.Length; i++)
             if (i != currentTheme && i != next) SoundBank.Shared.Forget(themeMusicNames[i]);
         if (next >= 0 && next < themeMusicNames.Length) SoundBank.Shared.Prerender(themeMusicNames[next]);
+    }
+
+    /// <summary>A saved count, 0 (and saved) when missing; a negative one, from a damaged save, reads and is saved as 0.</summary>
+    static int LoadCount(string key)
+    {
+        if (!Prefs.HasKey(key)) { Prefs.SetInt(key, 0); Prefs.Flush(); }
+        int saved = Prefs.GetInt(key), count = Counts.Valid(saved);
+        if (count != saved) { Prefs.SetInt(key, count); Prefs.Flush(); }
+        return count;
     }
 
     static int RandomIndex<T>(T[] pool) => Rng.Range(0, pool.Length);

@@ -6,6 +6,7 @@ namespace Tamoru.Game.Level;
 // The wallet, pickups, the checkpoint price and the critical-hit popup.
 public sealed partial class MainEventsLog
 {
+    /// <summary>The word that floats over a critically hit enemy.</summary>
     public const string CriticalText = "Critical";
     static readonly Vector3 CritAbove = new(0, 2, 0);
 
@@ -13,7 +14,7 @@ public sealed partial class MainEventsLog
     public void AnTien(int t, SceneObject? p)
     {
         int amount = t != 0 ? Rng.Range(minCoinTo, maxCoinTo) : Rng.Range(minCoinNho, maxCoinNho);
-        coin += amount;
+        coin = Counts.Add(coin, amount);
         SetText(CoinText, coin.ToString());
         if (HUDOut.Exists()) HUDOut!.ShowCoinHudOut(amount, p);
         CheckEnough();
@@ -22,7 +23,7 @@ public sealed partial class MainEventsLog
     public void AnDM(SceneObject? p)
     {
         int amount = Rng.Range(minDM, maxDM);
-        dM += amount;
+        dM = Counts.Add(dM, amount);
         SetText(DMText, dM.ToString());
         if (HUDOut.Exists()) HUDOut!.ShowDMHudOut(amount, p);
         CheckEnough();
@@ -38,15 +39,20 @@ public sealed partial class MainEventsLog
 
     public void AnMau()
     {
-        Life++;
+        Life = Counts.Add(Life, 1);
         SetText(Life_bar, LifePrefix + Life);
     }
 
-    /// <summary>A paid checkpoint: the price leaves the wallet (saved at the next save point, not here).</summary>
+    /// <summary>
+    /// A paid checkpoint: the price leaves the wallet (saved at the next save point, not here). A
+    /// wallet short of either price pays nothing (the check button is grey then, so it cannot happen in play).
+    /// </summary>
     public void TruPhiCheck()
     {
-        coin -= checkCoin;
-        dM -= checkDm;
+        int c = coin, d = dM;
+        if (!Counts.TrySpend(ref c, checkCoin) || !Counts.TrySpend(ref d, checkDm)) return;
+        coin = c;
+        dM = d;
         SetText(CoinText, coin.ToString());
         SetText(DMText, dM.ToString());
         if (HUDOut.Exists())

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
 
@@ -21,7 +22,7 @@ public sealed partial class NinjaMovementScript
             b.Velocity = Btn_Left_bool || Btn_Right_bool ? new Vector2(v.X, AirContactFall) : new Vector2(v.X * AirContactBrake, AirContactFall);
         }
         UpInTheAir_Counter = 0;
-        OnCollisionStayCounter++;
+        OnCollisionStayCounter = Counts.Add(OnCollisionStayCounter, 1);
         OnCollisionBugThreshold = 0;
 
         foreach (var p in c.Points)
@@ -62,7 +63,7 @@ public sealed partial class NinjaMovementScript
         if (b == null) return;
         var o = c.Other;
         UpInTheAir_Counter = 0;
-        OnCollisionStayCounter++;
+        OnCollisionStayCounter = Counts.Add(OnCollisionStayCounter, 1);
         float dt = Time.DeltaTime;
         var u = Obj.Up;
 
@@ -121,7 +122,7 @@ public sealed partial class NinjaMovementScript
         {
             // Touching something while neither grounded nor walled: a lost callback or the watchdog
             // left it unsorted. Sort it again after a few callbacks.
-            FixStateTimer++;
+            FixStateTimer = Counts.Add(FixStateTimer, 1);
             if (FixStateTimer < FixStateCallbacks) return;
             foreach (var p in c.Points)
             {

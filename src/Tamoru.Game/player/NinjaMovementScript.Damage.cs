@@ -12,16 +12,25 @@ namespace Tamoru.Game.Player;
 public sealed partial class NinjaMovementScript
 {
     // ---- tuning ----
+    /// <summary>Saved key that, when not 0, makes every hit harmless (the black hole still kills).</summary>
     public const string GodModeKey = "GodMode";
     /// <summary>The scene with this build index (the first level) hurts gently, so a beginner survives five hits.</summary>
     public const int GentleSceneIndex = 1;
+    /// <summary>Health a hit takes in the gentle first level, both ends included.</summary>
     public const int GentleMin = 5, GentleMax = 19;
+    /// <summary>Health a blade, bullet, sting, fire or shock takes, both ends included.</summary>
     public const int HitMin = 20, HitMax = 49;
+    /// <summary>Health an arrow trigger takes, both ends included.</summary>
     public const int ArrowMin = 50, ArrowMax = 69;
+    /// <summary>Health a fireball, a trap contact and a kill zone take (of 100).</summary>
     public const int FireBallDamage = 100, TrapDamage = 50, KillZoneDamage = 100;
+    /// <summary>World units above the spot of his death where the dead hero waits out of sight.</summary>
     public const float HideHeight = 70f;
+    /// <summary>Seconds of shield from a death on, so the first two after the return are safe.</summary>
     public const float DeathShieldSeconds = 5f;
+    /// <summary>Seconds from a death to the pan to the checkpoint and to the rebirth, from the rebirth to control, and from a last death to the offer.</summary>
     public const float BackToCheckpointDelay = 2f, RebornDelay = 3f, ControlBackDelay = 1.5f, OutOfLivesDelay = 1f;
+    /// <summary>Seconds the falling body of a death without a corpse lasts.</summary>
     public const float FallingBodySeconds = 3f;
     /// <summary>Holds longer than this are the long trap's (its own cry).</summary>
     public const float LongTrapHold = 3f;

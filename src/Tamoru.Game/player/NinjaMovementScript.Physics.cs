@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
 
@@ -76,7 +77,7 @@ public sealed partial class NinjaMovementScript
     /// <summary>After six steps in the air the body turns back upright.</summary>
     void RightInTheAir(Body b, float dt)
     {
-        UpInTheAir_Counter++;
+        UpInTheAir_Counter = Counts.Add(UpInTheAir_Counter, 1);
         if (UpInTheAir_Counter < RightingDelaySteps || IsGrounded || WallTouch) return;
         var u = Obj.Up;
         float a = Mathf.Angle(u, Vector2.UnitY);
@@ -96,7 +97,7 @@ public sealed partial class NinjaMovementScript
     /// <summary>Releases a hero left grounded or walled when contact callbacks stopped coming.</summary>
     void Watchdog()
     {
-        if (OnCollisionStayCounter == 0) OnCollisionBugThreshold++;
+        if (OnCollisionStayCounter == 0) OnCollisionBugThreshold = Counts.Add(OnCollisionBugThreshold, 1);
         else OnCollisionStayCounter = 0;
         if (OnCollisionBugThreshold < WatchdogSteps || !(IsGrounded || WallTouch)) return;
         IsGrounded = false;

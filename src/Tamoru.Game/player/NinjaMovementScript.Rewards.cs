@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
 
@@ -10,7 +11,9 @@ public sealed partial class NinjaMovementScript
     // ---- tuning ----
     /// <summary>One chance in three: a roll of 1..99 at or under this drops a diamond.</summary>
     public const int DiamondDropRoll = 33;
+    /// <summary>The push that pops a dropped diamond up out of the enemy.</summary>
     public static readonly Vector2 DiamondPop = new(0, 1250);
+    /// <summary>Ending of a level's saved finish-time key.</summary>
     public const string ScoreSuffix = "score";
     const int TriggerListTidyAt = 16;
 
@@ -149,7 +152,7 @@ public sealed partial class NinjaMovementScript
     public void NinjaKilledEnemy(Vector3 position)
     {
         MaybeDropDiamond(position);
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
@@ -158,14 +161,14 @@ public sealed partial class NinjaMovementScript
     public void NinjaKilledEnemy2(Vector3 position)
     {
         MaybeDropDiamond(position);
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         ForgetStoodOn();
     }
 
     /// <summary>The shield soldier died: no diamond.</summary>
     public void NinjaKilledEnemyNoRw(Vector3 position)
     {
-        dashOk++;
+        dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }

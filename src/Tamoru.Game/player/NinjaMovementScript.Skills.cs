@@ -9,6 +9,7 @@ namespace Tamoru.Game.Player;
 public sealed partial class NinjaMovementScript
 {
     // ---- skill tuning ----
+    /// <summary>A dash's length in seconds, how far ahead (world units) a wall stops it, and the radius in which it strikes.</summary>
     public const float DashSeconds = 0.4f, DashRayLength = 1f, DashKillRadius = 1.1f;
     const int DashBurst = 20;
     /// <summary>How long the throw and cut poses hold their air variant.</summary>

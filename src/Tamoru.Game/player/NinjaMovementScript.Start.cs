@@ -6,7 +6,9 @@ namespace Tamoru.Game.Player;
 // Scene start: saved keys, the saved button layout, references, the platform root.
 public sealed partial class NinjaMovementScript
 {
+    /// <summary>Name of the object the hero hangs from while he stands or clings.</summary>
     public const string PlatformRootName = "NINJA_PlatformRoot";
+    /// <summary>The outfit and the disguise the player owns and wears from the first start.</summary>
     public const string DefaultOutfit = "NINJA1", DefaultDisguise = "bienhinh_goccay";
 
     protected override void OnStart()
