@@ -15,13 +15,13 @@ public static class GameApp
 
     public static int Run(GameOptions o, TextWriter output, TextWriter error)
     {
+        // The runtime comes first: the seed, the store, the clock and the content are its own.
+        var rt = new Engine.Runtime(BuildList.Create(AssetsDir));
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
         OpenStore(o);
         try
         {
-            var registry = BuildList.Create(AssetsDir);
             GameContent.Install();
-            var rt = new Engine.Runtime(registry);
             var tracked = new List<SceneObject>();
             rt.SceneLoaded += s => { tracked.Clear(); tracked.AddRange(s.AllObjects().Where(x => x.Tracked)); };
             var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
@@ -39,9 +39,9 @@ public static class GameApp
         finally
         {
             // A clean exit keeps what was written.
+            rt.MakeCurrent();
             Prefs.Flush();
             Log.CloseFile();
-            Clock.UtcNowSource = () => DateTime.UtcNow;
         }
     }
 

@@ -12,7 +12,7 @@ public sealed partial class MainEventsLog : Component
 {
     public const string TagName = "MainEventLog";
 
-    public static MainEventsLog? instance;
+    public static MainEventsLog? instance { get => Core.GameContext.Current.Level; set => Core.GameContext.Current.Level = value; }
 
     // ---- language ----
     public int lang;
