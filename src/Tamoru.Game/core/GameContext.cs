@@ -25,6 +25,8 @@ public sealed class GameContext
     public string? LastLoadError { get; set; }
     /// <summary>The level manager of the level running now.</summary>
     public MainEventsLog? Level { get; set; }
+    /// <summary>Templates levels load while they play.</summary>
+    public LevelTemplateSet Templates { get; } = new();
     /// <summary>The ad bridge's controller and caps.</summary>
     public Services.AdState Ads { get; } = new();
 
