@@ -107,6 +107,9 @@ public class GameRig : IDisposable
 
     // ---- time ----
 
+    /// <summary>Points the static facades (Prefs, Input, Rng…) of this thread at the rig's runtime; needed only with several rigs on one thread.</summary>
+    public void MakeCurrent() => Rt.MakeCurrent();
+
     public void Frames(int n, Action? each = null)
     {
         for (int i = 0; i < n; i++) { BeforeFrame(); Rt.Frame(Dt); each?.Invoke(); }
@@ -139,8 +142,8 @@ public class GameRig : IDisposable
 
     // ---- input ----
 
-    public void Down(Key k) => Input.QueueKey(k, true);
-    public void Up(Key k) => Input.QueueKey(k, false);
+    public void Down(Key k) { MakeCurrent(); Input.QueueKey(k, true); }
+    public void Up(Key k) { MakeCurrent(); Input.QueueKey(k, false); }
 
     /// <summary>Press and release over two frames.</summary>
     public void Press(Key k)
@@ -152,6 +155,7 @@ public class GameRig : IDisposable
     /// <summary>A click at a point of the 1280×720 layout, over two frames.</summary>
     public void Click(Vector2 layoutPoint)
     {
+        MakeCurrent();
         Input.QueueMouseButton(0, true, layoutPoint);
         Frames(1);
         Input.QueueMouseButton(0, false, layoutPoint);

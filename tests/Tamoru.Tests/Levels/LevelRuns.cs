@@ -21,6 +21,7 @@ public sealed class LevelRun : GameRig
 
     public void Frame(InputScript? script, int i)
     {
+        MakeCurrent();
         script?.Apply(i);
         Audio.Update();
         Rt.Frame(1f / 60f);
