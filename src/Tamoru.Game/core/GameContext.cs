@@ -27,6 +27,9 @@ public sealed class GameContext
     public MainEventsLog? Level { get; set; }
     /// <summary>Templates levels load while they play.</summary>
     public LevelTemplateSet Templates { get; } = new();
+    /// <summary>Where the world touch controls' touches hit and are now (see <see cref="Player.CameraTouchControl"/>).</summary>
+    public System.Numerics.Vector3[] TouchHits { get; set; } = new System.Numerics.Vector3[Player.CameraTouchControl.MaxTouches];
+    public System.Numerics.Vector3[] TouchDrags { get; set; } = new System.Numerics.Vector3[Player.CameraTouchControl.MaxTouches];
     /// <summary>The ad bridge's controller and caps.</summary>
     public Services.AdState Ads { get; } = new();
 
