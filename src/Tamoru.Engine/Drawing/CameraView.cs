@@ -24,8 +24,15 @@ public sealed class CameraView : Component
         }
     }
 
-    protected internal override void OnEnable() { if (Main == null && Runtime.Current is { } rt) rt.mainCamera = this; }
-    protected internal override void OnDisable() { if (Runtime.Current is { } rt && rt.mainCamera == this) rt.mainCamera = null; }
+    // A camera is the main one of its own scene's runtime.
+    protected internal override void OnEnable()
+    {
+        if (Obj.Scene?.Runtime is not { } rt) return;
+        var main = rt.mainCamera;
+        if (main == null || !main.IsActiveAndEnabled || main.Obj.Scene?.Runtime != rt) rt.mainCamera = this;
+    }
+
+    protected internal override void OnDisable() { if (Obj.Scene?.Runtime is { } rt && rt.mainCamera == this) rt.mainCamera = null; }
 
     public float HalfWidth => HalfHeight * Input.LayoutWidth / Input.LayoutHeight;
     /// <summary>Layout pixels per world unit.</summary>
