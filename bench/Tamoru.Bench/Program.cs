@@ -11,12 +11,11 @@ string scene = args.Length > 0 ? args[0] : "Truc1";
 int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000;
 
 Log.MinLevel = LogLevel.Warning;
-Prefs.Store = PrefStore.InMemory();
-Rng.Seed(1);
 var startup = Stopwatch.StartNew();
 var registry = BuildList.Create(Path.Combine(AppContext.BaseDirectory, "assets"));
-GameContent.Install();
 var rt = new Runtime(registry);
+Rng.Seed(1);
+GameContent.Install();
 if (!registry.Contains(scene)) { Console.Error.WriteLine($"unknown scene {scene}"); return 2; }
 rt.LoadSceneNow(scene);
 var pass = new RenderPass();

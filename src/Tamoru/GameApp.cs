@@ -18,15 +18,15 @@ public static class GameApp
 
     public static int Run(GameOptions o, TextWriter output, TextWriter error)
     {
+        // The runtime comes first: the seed, the store, the clock and the content are its own.
+        var rt = new Engine.Runtime(BuildList.Create(AssetsDir));
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
         var notices = new Notices();
         // Released only after the last flush below.
         using var dataLock = OpenStore(o, notices);
         try
         {
-            var registry = BuildList.Create(AssetsDir);
             GameContent.Install();
-            var rt = new Engine.Runtime(registry);
             var tracked = new List<SceneObject>();
             rt.SceneLoaded += s => { tracked.Clear(); tracked.AddRange(s.AllObjects().Where(x => x.Tracked)); };
             if (!o.Headless) rt.SceneLoaded += s => NoticeToast.AddTo(s, notices);
@@ -45,9 +45,9 @@ public static class GameApp
         finally
         {
             // A clean exit keeps what was written.
+            rt.MakeCurrent();
             Prefs.Flush();
             Log.CloseFile();
-            Clock.UtcNowSource = () => DateTime.UtcNow;
         }
     }
 

@@ -1,24 +1,65 @@
 namespace Tamoru.Engine;
 
 /// <summary>
-/// The mixer: holds the installed backend and every voice the game started, and keeps them under
-/// <see cref="MaxVoices"/> (a new voice first drops the oldest one-shot, then the oldest voice that
-/// does not loop). Audio runs on real time: a time scale of 0 pauses nothing here.
+/// The current runtime's mixer (see <see cref="AudioMixer"/>).
 /// </summary>
 public static class Audio
 {
     public const int DefaultMaxVoices = 32;
 
-    static IAudioBackend backend = new SilentAudioBackend();
-    static readonly List<AudioVoice> voices = new();
-    static int maxVoices = DefaultMaxVoices;
-    static int updatedFrame = -1;
+    static AudioMixer M => Runtime.Ambient.audio;
+
+    /// <inheritdoc cref="AudioMixer.Backend"/>
+    public static IAudioBackend Backend { get => M.Backend; set => M.Backend = value; }
+
+    /// <summary>Voices that may sound at once (at least 1).</summary>
+    public static int MaxVoices { get => M.MaxVoices; set => M.MaxVoices = value; }
+
+    /// <summary>Voices still sounding (or paused).</summary>
+    public static int VoiceCount => M.VoiceCount;
+
+    /// <summary>Once a frame; audio sources call it too, so calling it twice in a frame does nothing more.</summary>
+    public static void Update() => M.Update();
+
+    /// <summary>Stops every voice (sources see themselves stopped).</summary>
+    public static void StopAll() => M.StopAll();
+
+    /// <summary>Plays a clip that belongs to no source (menus, one-off effects); it counts as a one-shot.</summary>
+    public static void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) => M.PlayOneShot(clip, volume, pitch);
+
+    internal static AudioVoice? Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot, float startTime, float volumeScale) =>
+        M.Start(clip, volume, pitch, loop, oneShot, startTime, volumeScale);
+
+    internal static bool IsAlive(AudioVoice? v) => M.IsAlive(v);
+    internal static void Kill(AudioVoice? v) => M.Kill(v);
+}
+
+/// <summary>
+/// One runtime's mixer: holds the installed backend and every voice the game started, and keeps them under
+/// <see cref="MaxVoices"/> (a new voice first drops the oldest one-shot, then the oldest voice that
+/// does not loop). Audio runs on real time: a time scale of 0 pauses nothing here.
+/// </summary>
+public sealed class AudioMixer
+{
+    readonly Runtime owner;
+    IAudioBackend backend;
+    readonly List<AudioVoice> voices = new();
+    int maxVoices = Audio.DefaultMaxVoices;
+    int updatedFrame = -1;
+    float volume = 1f;
+
+    internal AudioMixer(Runtime owner)
+    {
+        this.owner = owner;
+        // On the owner's clock: the runtime is not current yet while it is being made.
+        backend = new SilentAudioBackend(() => owner.time.RealTime);
+    }
 
     /// <summary>
     /// What plays sound; the silent backend until a host installs a device. Installing stops every
     /// voice of the previous backend (which the caller still owns and disposes) and carries over the master volume.
     /// </summary>
-    public static IAudioBackend Backend
+    public IAudioBackend Backend
     {
         get => backend;
         set
@@ -27,35 +68,48 @@ public static class Audio
             if (ReferenceEquals(next, backend)) return;
             StopAll();
             backend = next;
-            backend.SetMasterVolume(AudioListener.Volume);
+            backend.SetMasterVolume(volume);
             updatedFrame = -1;
         }
     }
 
+    /// <summary>Master volume 0..1; values outside are clamped, NaN is ignored.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            if (float.IsNaN(value)) { Log.Warn("master volume NaN ignored"); return; }
+            volume = Math.Clamp(value, 0f, 1f);
+            backend.SetMasterVolume(volume);
+        }
+    }
+
     /// <summary>Voices that may sound at once (at least 1).</summary>
-    public static int MaxVoices
+    public int MaxVoices
     {
         get => maxVoices;
         set => maxVoices = Math.Max(1, value);
     }
 
     /// <summary>Voices still sounding (or paused).</summary>
-    public static int VoiceCount
+    public int VoiceCount
     {
         get { Prune(); return voices.Count; }
     }
 
     /// <summary>Once a frame; audio sources call it too, so calling it twice in a frame does nothing more.</summary>
-    public static void Update()
+    public void Update()
     {
-        if (updatedFrame == Time.FrameCount) return;
-        updatedFrame = Time.FrameCount;
+        int frame = owner.time.FrameCount;
+        if (updatedFrame == frame) return;
+        updatedFrame = frame;
         backend.Update();
         Prune();
     }
 
     /// <summary>Stops every voice (sources see themselves stopped).</summary>
-    public static void StopAll()
+    public void StopAll()
     {
         foreach (var v in voices)
         {
@@ -66,13 +120,13 @@ public static class Audio
     }
 
     /// <summary>Plays a clip that belongs to no source (menus, one-off effects); it counts as a one-shot.</summary>
-    public static void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
     {
         if (clip == null) return;
         Start(clip, Math.Clamp(volume, 0f, 1f), AudioSource.ClampPitch(pitch), false, true, 0f, 1f);
     }
 
-    internal static AudioVoice? Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot, float startTime, float volumeScale)
+    internal AudioVoice? Start(AudioClip clip, float volume, float pitch, bool loop, bool oneShot, float startTime, float volumeScale)
     {
         Prune();
         if (voices.Count >= maxVoices && !MakeRoom(clip)) return null;
@@ -83,7 +137,7 @@ public static class Audio
         return v;
     }
 
-    static bool MakeRoom(AudioClip clip)
+    bool MakeRoom(AudioClip clip)
     {
         while (voices.Count >= maxVoices)
         {
@@ -99,7 +153,7 @@ public static class Audio
         return true;
     }
 
-    internal static bool IsAlive(AudioVoice? v)
+    internal bool IsAlive(AudioVoice? v)
     {
         if (v == null || !v.Alive) return false;
         if (backend.IsPlaying(v.Id)) return true;
@@ -108,7 +162,7 @@ public static class Audio
         return false;
     }
 
-    internal static void Kill(AudioVoice? v)
+    internal void Kill(AudioVoice? v)
     {
         if (v == null || !v.Alive) return;
         v.Alive = false;
@@ -116,7 +170,7 @@ public static class Audio
         voices.Remove(v);
     }
 
-    static void Prune()
+    void Prune()
     {
         for (int i = voices.Count - 1; i >= 0; i--)
         {

@@ -4,15 +4,15 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The game's log: console (stderr) and, once <see cref="OpenFile"/> ran, a log file beside the save.
-/// Tests can capture lines through <see cref="Sink"/>.
+/// Tests can capture the lines logged on their thread through <see cref="Sink"/>.
 /// </summary>
 public static class Log
 {
     static StreamWriter? file;
     static readonly object gate = new();
 
-    /// <summary>Extra receiver of every line (tests use it to read what was logged).</summary>
-    public static Action<LogLevel, string>? Sink;
+    /// <summary>Extra receiver of every line logged on this thread (tests use it to read what their runtime logged).</summary>
+    [ThreadStatic] public static Action<LogLevel, string>? Sink;
     public static bool Console { get; set; } = true;
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
 

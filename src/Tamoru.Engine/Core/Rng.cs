@@ -1,17 +1,15 @@
 namespace Tamoru.Engine;
 
 /// <summary>
-/// The one shared random generator. Integers are drawn from [min, max), floats from [min, max].
+/// The current runtime's random generator. Integers are drawn from [min, max), floats from [min, max].
 /// Seed it for repeatable runs.
 /// </summary>
 public static class Rng
 {
-    static Random random = new(Environment.TickCount);
-
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => Runtime.Ambient.random = new Random(seed);
 
     /// <summary>Uniform integer in [min, max); returns min when max ≤ min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Runtime.Ambient.random.Next(min, max);
 
     /// <summary>Uniform float in [min, max] (both ends included).</summary>
     public static float Range(float min, float max)
@@ -19,7 +17,7 @@ public static class Rng
         if (max <= min) return min;
         // 2^24 + 1 equally spaced steps so that max itself can come out.
         const int steps = 1 << 24;
-        return min + (max - min) * (random.Next(steps + 1) / (float)steps);
+        return min + (max - min) * (Runtime.Ambient.random.Next(steps + 1) / (float)steps);
     }
 
     /// <summary>Uniform float in [0, 1].</summary>

@@ -2,14 +2,12 @@ namespace Tamoru.Engine;
 
 /// <summary>
 /// Owns the active scene and runs the frame loop (see <see cref="Component"/> for the order).
-/// One runtime at a time; components reach it through <see cref="Current"/>.
+/// Components reach the runtime of their thread through <see cref="Current"/>.
 /// </summary>
 public sealed partial class Runtime
 {
     /// <summary>Physics steps one frame may run at most; the rest of a long frame is dropped.</summary>
     public const int MaxStepsPerFrame = 5;
-
-    public static Runtime? Current { get; private set; }
 
     public SceneRegistry Registry { get; }
     public Scene? ActiveScene { get; private set; }
@@ -31,35 +29,36 @@ public sealed partial class Runtime
     public Runtime(SceneRegistry? registry = null)
     {
         Registry = registry ?? new SceneRegistry();
-        Time.Reset();
-        Input.Reset();
-        Current = this;
+        audio = new AudioMixer(this);
+        ui = new UiPass(this);
+        current = this;
     }
 
     /// <summary>Fraction of a physics step since the last one, for drawing bodies in between.</summary>
-    public float InterpolationAlpha => Math.Clamp(accumulator / Time.FixedDeltaTime, 0f, 1f);
+    public float InterpolationAlpha => Math.Clamp(accumulator / time.FixedDeltaTime, 0f, 1f);
 
     // ================= the frame =================
 
     /// <summary>Runs one rendered frame that took <paramref name="realDt"/> real seconds.</summary>
     public void Frame(float realDt)
     {
-        Time.BeginFrame(realDt);
-        Input.BeginFrame();
+        current = this;
+        time.BeginFrame(realDt);
+        input.BeginFrame();
         var scene = ActiveScene;
 
         RunPendingStarts();
 
         // Fixed steps, each followed by its contact callbacks.
-        accumulator += Time.DeltaTime;
+        accumulator += time.DeltaTime;
         int steps = 0;
-        while (accumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxStepsPerFrame)
+        while (accumulator >= time.FixedDeltaTime - 1e-6f && steps < MaxStepsPerFrame)
         {
-            accumulator -= Time.FixedDeltaTime;
+            accumulator -= time.FixedDeltaTime;
             steps++;
             PhysicsStep(scene);
         }
-        if (steps == MaxStepsPerFrame && accumulator > Time.FixedDeltaTime) accumulator = 0f;
+        if (steps == MaxStepsPerFrame && accumulator > time.FixedDeltaTime) accumulator = 0f;
         if (accumulator < 0) accumulator = 0;
 
         RunPendingStarts();
@@ -77,7 +76,7 @@ public sealed partial class Runtime
         routines.ResumeEndOfFrame();
         FlushDestroyed();
         Compact();
-        Time.EndFrame();
+        time.EndFrame();
         if (pendingLoad is { } load)
         {
             pendingLoad = null;
@@ -87,10 +86,10 @@ public sealed partial class Runtime
 
     void PhysicsStep(Scene? scene)
     {
-        Time.InPhysicsStep = true;
+        time.InPhysicsStep = true;
         try
         {
-            Time.AdvanceFixed();
+            time.AdvanceFixed();
             RunPendingStarts();
             ForEachLive(physicsSteppers, Phase.Physics);
             if (scene == null) return;
@@ -99,7 +98,7 @@ public sealed partial class Runtime
             int n = systems.Count;
             for (int i = 0; i < n && i < systems.Count; i++)
             {
-                try { systems[i].Step(Time.FixedDeltaTime); }
+                try { systems[i].Step(time.FixedDeltaTime); }
                 catch (Exception e) { ReportError($"system {systems[i].GetType().Name}", e); }
             }
             for (int i = 0; i < n && i < systems.Count; i++)
@@ -108,7 +107,7 @@ public sealed partial class Runtime
                 catch (Exception e) { ReportError($"system {systems[i].GetType().Name}", e); }
             }
         }
-        finally { Time.InPhysicsStep = false; }
+        finally { time.InPhysicsStep = false; }
     }
 
     enum Phase { Update, Physics }
@@ -180,6 +179,7 @@ public sealed partial class Runtime
     /// <summary>Replaces the active scene by one built by <paramref name="build"/> (also for scenes outside the build list).</summary>
     public Scene LoadSceneNow(string name, int index, Action<Scene> build)
     {
+        current = this;
         var keep = UnloadActiveScene();
         var scene = new Scene(name, index) { Runtime = this };
         ActiveScene = scene;

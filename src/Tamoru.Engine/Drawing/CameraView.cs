@@ -11,20 +11,28 @@ public sealed class CameraView : Component
     public float HalfHeight = 6f;
     public Color Background = new(0.1f, 0.1f, 0.15f);
 
-    static CameraView? main;
-
     /// <summary>The camera of the running scene (a camera left over from another runtime does not count).</summary>
     public static CameraView? Main
     {
         get
         {
-            if (main != null && (!main.IsActiveAndEnabled || main.Obj.Scene?.Runtime != Runtime.Current || Runtime.Current == null)) main = null;
+            var rt = Runtime.Current;
+            if (rt == null) return null;
+            var main = rt.mainCamera;
+            if (main != null && (!main.IsActiveAndEnabled || main.Obj.Scene?.Runtime != rt)) rt.mainCamera = main = null;
             return main;
         }
     }
 
-    protected internal override void OnEnable() { if (Main == null) main = this; }
-    protected internal override void OnDisable() { if (main == this) main = null; }
+    // A camera is the main one of its own scene's runtime.
+    protected internal override void OnEnable()
+    {
+        if (Obj.Scene?.Runtime is not { } rt) return;
+        var main = rt.mainCamera;
+        if (main == null || !main.IsActiveAndEnabled || main.Obj.Scene?.Runtime != rt) rt.mainCamera = this;
+    }
+
+    protected internal override void OnDisable() { if (Obj.Scene?.Runtime is { } rt && rt.mainCamera == this) rt.mainCamera = null; }
 
     public float HalfWidth => HalfHeight * Input.LayoutWidth / Input.LayoutHeight;
     /// <summary>Layout pixels per world unit.</summary>

@@ -9,6 +9,7 @@ namespace Tamoru.Engine;
 public sealed class RenderPass
 {
     readonly List<Renderer> world = new(), screen = new();
+    // Shared by every runtime; only the order within one runtime matters.
     static long nextSequence;
 
     static readonly Comparison<Renderer> byOrder = (a, b) =>
@@ -52,7 +53,7 @@ public sealed class RenderPass
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Renderer r || !r.IsActiveAndEnabled || !r.Visible) continue;
-            if (r.sequence == 0) r.sequence = ++nextSequence;
+            if (r.sequence == 0) r.sequence = Interlocked.Increment(ref nextSequence);
             (r.Space == DrawSpace.World ? world : screen).Add(r);
         }
         var kids = o.Children;

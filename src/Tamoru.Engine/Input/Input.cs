@@ -16,40 +16,53 @@ public static class Input
 {
     public const float LayoutWidth = 1280f, LayoutHeight = 720f;
 
-    const int KeyCount = (int)Key.RightShift + 1;
-    static readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
-    static readonly bool[] mouseHeld = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
-    static readonly List<(int kind, int code, bool press, Vector2 pos)> queue = new();
-    static readonly List<Touch> touches = new();
-    static readonly System.Text.StringBuilder typed = new(), typedPending = new();
-    static Vector2 mouse, mousePending, lastTouchPos;
-    static bool anyKeyDown;
+    static InputState S => Runtime.Ambient.input;
 
-    public static Vector2 MousePosition => mouse;
-    public static string TypedText => typed.ToString();
-    public static bool AnyKeyDown => anyKeyDown;
+    public static Vector2 MousePosition => S.mouse;
+    public static string TypedText => S.typed.ToString();
+    public static bool AnyKeyDown => S.anyKeyDown;
 
-    public static bool GetKey(Key k) => held[(int)k];
-    public static bool GetKeyDown(Key k) => down[(int)k];
-    public static bool GetKeyUp(Key k) => up[(int)k];
+    public static bool GetKey(Key k) => S.held[(int)k];
+    public static bool GetKeyDown(Key k) => S.down[(int)k];
+    public static bool GetKeyUp(Key k) => S.up[(int)k];
 
-    public static bool GetMouseButton(int b) => (uint)b < 3 && mouseHeld[b];
-    public static bool GetMouseButtonDown(int b) => (uint)b < 3 && mouseDown[b];
-    public static bool GetMouseButtonUp(int b) => (uint)b < 3 && mouseUp[b];
+    public static bool GetMouseButton(int b) => (uint)b < 3 && S.mouseHeld[b];
+    public static bool GetMouseButtonDown(int b) => (uint)b < 3 && S.mouseDown[b];
+    public static bool GetMouseButtonUp(int b) => (uint)b < 3 && S.mouseUp[b];
 
-    public static int TouchCount => touches.Count;
-    public static Touch GetTouch(int i) => touches[i];
-    public static IReadOnlyList<Touch> Touches => touches;
+    public static int TouchCount => S.touches.Count;
+    public static Touch GetTouch(int i) => S.touches[i];
+    public static IReadOnlyList<Touch> Touches => S.touches;
 
     // ---- fed by hosts ----
 
-    public static void QueueKey(Key k, bool press) { if (k != Key.None) queue.Add((0, (int)k, press, default)); }
-    public static void QueueMouseButton(int button, bool press, Vector2 pos) { if ((uint)button < 3) queue.Add((1, button, press, pos)); }
-    public static void QueueMouseMove(Vector2 pos) => mousePending = pos;
-    public static void QueueChar(char c) => typedPending.Append(c);
+    public static void QueueKey(Key k, bool press) => S.QueueKey(k, press);
+    public static void QueueMouseButton(int button, bool press, Vector2 pos) => S.QueueMouseButton(button, press, pos);
+    public static void QueueMouseMove(Vector2 pos) => S.mousePending = pos;
+    public static void QueueChar(char c) => S.typedPending.Append(c);
+
+    /// <summary>Applies the queued events for the frame that starts (the runtime does this each frame).</summary>
+    internal static void BeginFrame() => S.BeginFrame();
+}
+
+/// <summary>The input state of one runtime (read through <see cref="Input"/>).</summary>
+internal sealed class InputState
+{
+    const int KeyCount = (int)Key.RightShift + 1;
+    internal readonly bool[] held = new bool[KeyCount], down = new bool[KeyCount], up = new bool[KeyCount];
+    internal readonly bool[] mouseHeld = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
+    readonly List<(int kind, int code, bool press, Vector2 pos)> queue = new();
+    internal readonly List<Touch> touches = new();
+    internal readonly System.Text.StringBuilder typed = new(), typedPending = new();
+    internal Vector2 mouse, mousePending;
+    Vector2 lastTouchPos;
+    internal bool anyKeyDown;
+
+    public void QueueKey(Key k, bool press) { if (k != Key.None) queue.Add((0, (int)k, press, default)); }
+    public void QueueMouseButton(int button, bool press, Vector2 pos) { if ((uint)button < 3) queue.Add((1, button, press, pos)); }
 
     /// <summary>Applies the queued events for the frame that starts.</summary>
-    internal static void BeginFrame()
+    public void BeginFrame()
     {
         Array.Clear(down); Array.Clear(up); Array.Clear(mouseDown); Array.Clear(mouseUp);
         anyKeyDown = false;
@@ -82,14 +95,5 @@ public static class Input
             if (mouseHeld[0] || mouseDown[0] || mouseUp[0]) touches.Add(new Touch(0, mouse, phase));
         }
         lastTouchPos = mouse;
-    }
-
-    internal static void Reset()
-    {
-        Array.Clear(held); Array.Clear(down); Array.Clear(up);
-        Array.Clear(mouseHeld); Array.Clear(mouseDown); Array.Clear(mouseUp);
-        queue.Clear(); touches.Clear(); typed.Clear(); typedPending.Clear();
-        mouse = mousePending = lastTouchPos = default;
-        anyKeyDown = false;
     }
 }

@@ -31,6 +31,7 @@ public abstract class Collider : Component
     internal float hostLastRot;
     internal int listIndex = -1;
 
+    // Shared by every runtime; only the order within one runtime matters.
     static int nextId;
 
     /// <summary>Shift of the shape in the object's local space.</summary>
@@ -88,7 +89,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnCreate()
     {
-        id = ++nextId;
+        id = Interlocked.Increment(ref nextId);
         world = null;
         hostAe = null;
         hostBody = null;

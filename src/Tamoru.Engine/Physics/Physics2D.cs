@@ -6,7 +6,11 @@ namespace Tamoru.Engine;
 public static class Physics2D
 {
     /// <summary>Whether rays and overlap tests report trigger colliders.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => Runtime.Ambient.queriesHitTriggers;
+        set => Runtime.Ambient.queriesHitTriggers = value;
+    }
 
     /// <summary>The active scene's world, created on first use; null without a scene.</summary>
     public static PhysicsWorld? World => Runtime.Current?.ActiveScene is { } s ? PhysicsWorld.Of(s) : null;

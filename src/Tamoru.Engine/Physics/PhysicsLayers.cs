@@ -1,7 +1,7 @@
 namespace Tamoru.Engine;
 
 /// <summary>
-/// Which layers collide with which. Symmetric, all pairs collide by default.
+/// Which layers collide with which, in the current runtime. Symmetric, all pairs collide by default.
 /// Contacts and triggers follow the matrix; queries take their own layer mask instead.
 /// </summary>
 public static class PhysicsLayers
@@ -10,44 +10,39 @@ public static class PhysicsLayers
     /// <summary>A mask holding every layer.</summary>
     public const int AllLayers = -1;
 
-    static readonly int[] rows = NewRows();
+    static LayerMatrix M => Runtime.Ambient.layers;
 
     /// <summary>Bumped on every change so worlds know to re-filter their fixtures.</summary>
-    internal static int Version { get; private set; }
-
-    static int[] NewRows()
-    {
-        var r = new int[Count];
-        Array.Fill(r, AllLayers);
-        return r;
-    }
+    internal static int Version => M.Version;
 
     public static bool Collide(int a, int b)
     {
         Check(a); Check(b);
-        return (rows[a] & Bit(b)) != 0;
+        return (M.rows[a] & Bit(b)) != 0;
     }
 
     public static void SetCollision(int a, int b, bool collide)
     {
         Check(a); Check(b);
-        if (collide) { rows[a] |= Bit(b); rows[b] |= Bit(a); }
-        else { rows[a] &= ~Bit(b); rows[b] &= ~Bit(a); }
-        Version++;
+        var m = M;
+        if (collide) { m.rows[a] |= Bit(b); m.rows[b] |= Bit(a); }
+        else { m.rows[a] &= ~Bit(b); m.rows[b] &= ~Bit(a); }
+        m.Version++;
     }
 
     /// <summary>Every layer collides with every layer again.</summary>
     public static void ResetMatrix()
     {
-        Array.Fill(rows, AllLayers);
-        Version++;
+        var m = M;
+        Array.Fill(m.rows, AllLayers);
+        m.Version++;
     }
 
     /// <summary>The layers <paramref name="layer"/> collides with, as a mask.</summary>
     public static int CollisionMask(int layer)
     {
         Check(layer);
-        return rows[layer];
+        return M.rows[layer];
     }
 
     public static int Mask(params int[] layers)
@@ -64,5 +59,19 @@ public static class PhysicsLayers
     static void Check(int layer)
     {
         if (layer < 0 || layer >= Count) throw new ArgumentOutOfRangeException(nameof(layer), $"layer must be 0..{Count - 1}, got {layer}");
+    }
+}
+
+/// <summary>The collision matrix of one runtime.</summary>
+internal sealed class LayerMatrix
+{
+    internal readonly int[] rows = NewRows();
+    internal int Version;
+
+    static int[] NewRows()
+    {
+        var r = new int[PhysicsLayers.Count];
+        Array.Fill(r, PhysicsLayers.AllLayers);
+        return r;
     }
 }

@@ -2,18 +2,18 @@ namespace Tamoru.Engine;
 
 /// <summary>
 /// The preferences as game code sees them: <c>Prefs.SetInt("Coin", 5); Prefs.Flush();</c>.
-/// Everything forwards to <see cref="Store"/>, which the runtime points at the save file at
-/// startup; until then it is an in-memory store so nothing written early can crash.
+/// Everything forwards to <see cref="Store"/>, the current runtime's store, which the host points at
+/// the save file at startup; until then it is an in-memory store so nothing written early can crash.
 /// </summary>
 public static class Prefs
 {
-    static PrefStore store = PrefStore.InMemory();
-
     public static PrefStore Store
     {
-        get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        get => Runtime.Ambient.Store;
+        set => Runtime.Ambient.Store = value;
     }
+
+    static PrefStore store => Runtime.Ambient.Store;
 
     public static bool HasKey(string key) => store.HasKey(key);
     public static int GetInt(string key, int fallback = 0) => store.GetInt(key, fallback);

@@ -13,8 +13,12 @@ internal static class UiDraw
     /// <summary>Radial fills are cut into wedges of at most this many degrees.</summary>
     const float WedgeDegrees = 10f;
 
-    static readonly Vector2[] shape = new Vector2[MaxPoints], inner = new Vector2[MaxPoints];
-    static readonly Vector2[] bufA = new Vector2[MaxPoints], bufB = new Vector2[MaxPoints];
+    // Scratch space of each thread: runtimes on two threads draw at once.
+    [ThreadStatic] static Vector2[]? shapeT, innerT, bufAT, bufBT;
+    static Vector2[] shape => shapeT ??= new Vector2[MaxPoints];
+    static Vector2[] inner => innerT ??= new Vector2[MaxPoints];
+    static Vector2[] bufA => bufAT ??= new Vector2[MaxPoints];
+    static Vector2[] bufB => bufBT ??= new Vector2[MaxPoints];
 
     public static Color Mul(Color a, Color b) =>
         new(Mathf.Clamp01(a.R * b.R), Mathf.Clamp01(a.G * b.G), Mathf.Clamp01(a.B * b.B), Mathf.Clamp01(a.A * b.A));

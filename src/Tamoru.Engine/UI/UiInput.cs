@@ -13,54 +13,97 @@ public static class UiInput
     /// <summary>Pointer travel (layout pixels) after which a press on a button becomes a scroll drag.</summary>
     public const float DragThreshold = 8f;
 
-    static readonly List<UiCanvas> canvases = new();
-    static readonly List<UiCanvas> roots = new();
-    static readonly List<UiGraphic> graphics = new();
-    static long sequence;
-    static Runtime? runtime;
-    static int frame = -1;
-    static int order;
+    static UiPass P => Runtime.Ambient.ui;
 
-    static Component? hovered, pressed;
-    static IUiPointerHandler? pressedHandler;
-    static IUiSelectable? selected;
-    static Vector2 pressPos, lastPos;
-    static bool handOffChecked;
+    // A widget belongs to the pass of its own scene's runtime.
+    static UiPass Of(Component c) => (c.Obj?.Scene?.Runtime ?? Runtime.Ambient).ui;
 
-    internal static int PassStamp { get; private set; }
-
-    static UiGraphic? hit;
+    internal static int PassStamp => P.PassStamp;
 
     // Reading these during a frame runs the pass first if no canvas has yet, so game code that
     // updates before every canvas still sees this frame's pointer.
 
     /// <summary>The topmost raycast graphic under the pointer this frame (null: the pointer is over the world).</summary>
-    public static UiGraphic? Hit { get { EnsurePass(); return hit; } }
+    public static UiGraphic? Hit => P.Hit;
     /// <summary>Game code ignores taps on the world while this is true.</summary>
     public static bool PointerOverUi => Hit != null;
     /// <summary>The interactable handler under the pointer.</summary>
-    public static Component? Hovered { get { EnsurePass(); return hovered; } }
+    public static Component? Hovered => P.Hovered;
     /// <summary>The handler holding the current press.</summary>
-    public static Component? Pressed { get { EnsurePass(); return pressed; } }
-    public static IUiSelectable? Selected => selected;
+    public static Component? Pressed => P.Pressed;
+    public static IUiSelectable? Selected => P.Selected;
 
     public static bool IsHovered(Component c) => Hovered == c;
     public static bool IsPressed(Component c) => Pressed == c;
 
     /// <summary>UI graphics in draw order as of the last pass (hit testing walks it backwards).</summary>
-    internal static IReadOnlyList<UiGraphic> DrawOrder => graphics;
+    internal static IReadOnlyList<UiGraphic> DrawOrder => P.DrawOrder;
+
+    internal static void Register(UiCanvas c) => Of(c).Register(c);
+    internal static void Unregister(UiCanvas c) => Of(c).Unregister(c);
+    internal static void Tick(UiCanvas c) => Of(c).Tick(c);
+    internal static void RunPass() => P.RunPass();
+    internal static void BeforeDraw() => P.BeforeDraw();
+
+    /// <summary>Gives keyboard focus to a widget (the previous one is told it lost it).</summary>
+    public static void Select(IUiSelectable? s) => P.Select(s);
+
+    /// <summary>A widget going away: a press it holds ends as cancelled, and it loses hover and focus.</summary>
+    internal static void Forget(Component c) => Of(c).Forget(c);
+}
+
+/// <summary>The UI pass state of one runtime (read through <see cref="UiInput"/>).</summary>
+internal sealed class UiPass
+{
+    public UiPass(Runtime runtime) => this.runtime = runtime;
+
+    readonly List<UiCanvas> canvases = new();
+    readonly List<UiCanvas> roots = new();
+    readonly List<UiGraphic> graphics = new();
+    long sequence;
+    readonly Runtime runtime;
+    int frame = -1;
+    int order;
+
+    Component? hovered, pressed;
+    IUiPointerHandler? pressedHandler;
+    IUiSelectable? selected;
+    Vector2 pressPos, lastPos;
+    bool handOffChecked;
+
+    internal int PassStamp { get; private set; }
+
+    UiGraphic? hit;
+
+    // Reading these during a frame runs the pass first if no canvas has yet, so game code that
+    // updates before every canvas still sees this frame's pointer.
+
+    /// <summary>The topmost raycast graphic under the pointer this frame (null: the pointer is over the world).</summary>
+    public UiGraphic? Hit { get { EnsurePass(); return hit; } }
+    /// <summary>Game code ignores taps on the world while this is true.</summary>
+    public bool PointerOverUi => Hit != null;
+    /// <summary>The interactable handler under the pointer.</summary>
+    public Component? Hovered { get { EnsurePass(); return hovered; } }
+    /// <summary>The handler holding the current press.</summary>
+    public Component? Pressed { get { EnsurePass(); return pressed; } }
+    public IUiSelectable? Selected => selected;
+
+    public bool IsHovered(Component c) => Hovered == c;
+    public bool IsPressed(Component c) => Pressed == c;
+
+    /// <summary>UI graphics in draw order as of the last pass (hit testing walks it backwards).</summary>
+    internal IReadOnlyList<UiGraphic> DrawOrder => graphics;
 
     // ---- canvases ----
 
-    internal static void Register(UiCanvas c)
+    internal void Register(UiCanvas c)
     {
-        CheckRuntime();
         c.enableSequence = ++sequence;
         if (!canvases.Contains(c)) canvases.Add(c);
         EnsureSystem(c);
     }
 
-    internal static void Unregister(UiCanvas c)
+    internal void Unregister(UiCanvas c)
     {
         canvases.Remove(c);
         if (canvases.Count > 0) return;
@@ -70,60 +113,43 @@ public static class UiInput
         graphics.Clear();
     }
 
-    internal static void Tick(UiCanvas c)
+    internal void Tick(UiCanvas c)
     {
-        CheckRuntime();
         EnsureSystem(c);
-        if (frame == Time.FrameCount) return;
-        frame = Time.FrameCount;
+        if (frame == runtime.time.FrameCount) return;
+        frame = runtime.time.FrameCount;
         RunPass();
     }
 
-    static void EnsurePass()
+    void EnsurePass()
     {
-        if (!Time.InFrame || canvases.Count == 0) return;
-        CheckRuntime();
-        if (frame == Time.FrameCount) return;
-        frame = Time.FrameCount;
+        if (!runtime.time.InFrame || canvases.Count == 0) return;
+        if (frame == runtime.time.FrameCount) return;
+        frame = runtime.time.FrameCount;
         RunPass();
     }
 
     /// <summary>The walk and the pointer, once.</summary>
-    internal static void RunPass()
+    internal void RunPass()
     {
         Layout();
         Pointer();
     }
 
-    internal static void BeforeDraw()
+    internal void BeforeDraw()
     {
-        CheckRuntime();
         Layout();
     }
 
-    static void EnsureSystem(UiCanvas c)
+    void EnsureSystem(UiCanvas c)
     {
         var scene = c.Obj.Scene;
         if (scene != null && scene.GetSystem<UiSystem>() == null) scene.AddSystem(new UiSystem());
     }
 
-    // A new runtime (a test, a restart) starts with no press, no hover and only its own canvases.
-    static void CheckRuntime()
-    {
-        if (runtime == Runtime.Current) return;
-        runtime = Runtime.Current;
-        canvases.RemoveAll(static c => c.Obj?.Scene?.Runtime != runtime);
-        hovered = pressed = null;
-        pressedHandler = null;
-        selected = null;
-        hit = null;
-        frame = -1;
-        graphics.Clear();
-    }
-
     // ---- the walk ----
 
-    static void Layout()
+    void Layout()
     {
         PassStamp++;
         graphics.Clear();
@@ -141,10 +167,10 @@ public static class UiInput
             Visit(roots[i].Obj, roots[i], 1f, true, true, default, false);
     }
 
-    static bool Before(UiCanvas a, UiCanvas b) =>
+    bool Before(UiCanvas a, UiCanvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.enableSequence < b.enableSequence;
 
-    static bool HasCanvasAbove(UiCanvas c)
+    bool HasCanvasAbove(UiCanvas c)
     {
         for (var p = c.Obj.Parent; p != null; p = p.Parent)
         {
@@ -154,7 +180,7 @@ public static class UiInput
         return false;
     }
 
-    static void Visit(SceneObject o, UiCanvas canvas, float alpha, bool interactable, bool blocks, RectF clip, bool hasClip)
+    void Visit(SceneObject o, UiCanvas canvas, float alpha, bool interactable, bool blocks, RectF clip, bool hasClip)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var comps = o.Components;
@@ -205,7 +231,7 @@ public static class UiInput
 
     enum Call { Down, Drag, Up, Click }
 
-    static void Pointer()
+    void Pointer()
     {
         var pos = Input.MousePosition;
         if (pressed != null && !Usable(pressed, pressedHandler!)) Cancel(pos);
@@ -237,7 +263,7 @@ public static class UiInput
                 var s = selected;
                 selected = null;
                 try { s.OnDeselect(); }
-                catch (Exception e) { runtime?.ReportError($"{s}.OnDeselect", e); }
+                catch (Exception e) { runtime.ReportError($"{s}.OnDeselect", e); }
             }
             if (pressed != null) Cancel(pos);
             if (target != null)
@@ -251,7 +277,7 @@ public static class UiInput
         }
         else if (pressed != null && Input.GetMouseButton(0) && pos != lastPos)
         {
-            if (!handOffChecked && !pressedHandler!.CapturesDrag && Vector2.Distance(pos, pressPos) > DragThreshold)
+            if (!handOffChecked && !pressedHandler!.CapturesDrag && Vector2.Distance(pos, pressPos) > UiInput.DragThreshold)
             {
                 handOffChecked = true;
                 HandOffToScrollView(pos);
@@ -274,7 +300,7 @@ public static class UiInput
     }
 
     // A press on a button inside a scroll view that turns into a drag scrolls the view instead.
-    static void HandOffToScrollView(Vector2 pos)
+    void HandOffToScrollView(Vector2 pos)
     {
         for (var o = pressed!.Obj.Parent; o != null; o = o.Parent)
         {
@@ -288,7 +314,7 @@ public static class UiInput
         }
     }
 
-    static bool FindHandler(UiGraphic hit, out Component comp, out IUiPointerHandler handler)
+    bool FindHandler(UiGraphic hit, out Component comp, out IUiPointerHandler handler)
     {
         var top = hit.Rect.passCanvas?.Obj;
         for (var o = hit.Obj; o != null; o = o.Parent)
@@ -310,14 +336,14 @@ public static class UiInput
         return false;
     }
 
-    static bool Usable(Component c, IUiPointerHandler h)
+    bool Usable(Component c, IUiPointerHandler h)
     {
         if (!c.Exists() || !c.IsActiveAndEnabled || !h.IsInteractable) return false;
         var r = RectOf(c);
         return r == null || (r.InPass && r.passInteractable && r.passBlocks);
     }
 
-    static UiRect? RectOf(Component c)
+    UiRect? RectOf(Component c)
     {
         for (var o = c.Obj; o != null; o = o.Parent)
         {
@@ -327,7 +353,7 @@ public static class UiInput
         return null;
     }
 
-    static void Cancel(Vector2 pos)
+    void Cancel(Vector2 pos)
     {
         var h = pressedHandler;
         pressed = null;
@@ -335,7 +361,7 @@ public static class UiInput
         if (h != null) Deliver(h, Call.Up, new UiPointerEvent(pos, pressPos, Vector2.Zero, false, true));
     }
 
-    static void Deliver(IUiPointerHandler h, Call call, in UiPointerEvent e)
+    void Deliver(IUiPointerHandler h, Call call, in UiPointerEvent e)
     {
         try
         {
@@ -347,24 +373,24 @@ public static class UiInput
                 case Call.Click: h.OnPointerClick(e); break;
             }
         }
-        catch (Exception ex) { runtime?.ReportError($"{h}.{call}", ex); }
+        catch (Exception ex) { runtime.ReportError($"{h}.{call}", ex); }
     }
 
     // ---- focus and widget hooks ----
 
     /// <summary>Gives keyboard focus to a widget (the previous one is told it lost it).</summary>
-    public static void Select(IUiSelectable? s)
+    public void Select(IUiSelectable? s)
     {
         if (ReferenceEquals(selected, s)) return;
         var old = selected;
         selected = s;
         if (old == null) return;
         try { old.OnDeselect(); }
-        catch (Exception e) { runtime?.ReportError($"{old}.OnDeselect", e); }
+        catch (Exception e) { runtime.ReportError($"{old}.OnDeselect", e); }
     }
 
     /// <summary>A widget going away: a press it holds ends as cancelled, and it loses hover and focus.</summary>
-    internal static void Forget(Component c)
+    internal void Forget(Component c)
     {
         if (pressed == c) Cancel(Input.MousePosition);
         if (hovered == c) hovered = null;

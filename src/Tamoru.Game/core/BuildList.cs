@@ -11,14 +11,15 @@ public static class BuildList
     public const string Splash = "Splash", Select = "Select", Intro = "cot1", Ending = "cotend", LayoutEditor = "ButtonLayout", Sandbox = "Sandbox";
     public const int SelectIndex = 34, LayoutEditorIndex = 60, FirstLevelIndex = 1;
 
-    /// <summary>Builds a level scene from its map file; set by the level loader.</summary>
-    public static Action<Scene, string>? LevelBuilder { get; set; }
-
-    /// <summary>Builders of the non-level scenes, by name; the front end fills them in.</summary>
-    public static readonly Dictionary<string, Action<Scene>> SceneBuilders = new()
+    /// <summary>Builds a level scene from its map file; set by the level loader (in the current runtime's context).</summary>
+    public static Action<Scene, string>? LevelBuilder
     {
-        [Sandbox] = SandboxScene.Build,
-    };
+        get => GameContext.Current.LevelBuilder;
+        set => GameContext.Current.LevelBuilder = value;
+    }
+
+    /// <summary>Builders of the non-level scenes, by name; the front end fills them in (in the current runtime's context).</summary>
+    public static Dictionary<string, Action<Scene>> SceneBuilders => GameContext.Current.SceneBuilders;
 
     static readonly (string prefix, int count, int firstIndex)[] Chapters =
     {

@@ -1,18 +1,22 @@
+using Tamoru.Engine;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Prefabs;
 
 namespace Tamoru.Game.Core;
 
 /// <summary>
-/// Hooks the game's content (level loader, map classes, scene builders) into the build list.
-/// Safe to call again: it always leaves the standard set, whatever a test changed in between.
+/// Hooks the game's content (level loader, map classes, scene builders, collision layers) into a
+/// runtime, in a context of its own.
 /// </summary>
 public static class GameContent
 {
-    public static void Install()
+    /// <summary>Gives the current runtime a fresh context with the standard content and returns it.</summary>
+    public static GameContext Install()
     {
+        var ctx = new GameContext();
+        // The content registers through the static facades, which read the current runtime's context.
+        Runtime.Ambient.Game = ctx;
         BuildList.LevelBuilder = LevelLoader.BuildOrShowError;
-        LevelScene.Extras.Clear();
         PlayerContent.Register();
         LevelContent.Register();
         EnemyContent.Register();
@@ -22,9 +26,6 @@ public static class GameContent
         CheckpointContent.Register();
         StoryContent.Register();
         Frontend.MenuScenes.Register();
-        // Each content registers its level builders; keep one of each, in order.
-        var extras = LevelScene.Extras.Distinct().ToList();
-        LevelScene.Extras.Clear();
-        LevelScene.Extras.AddRange(extras);
+        return ctx;
     }
 }

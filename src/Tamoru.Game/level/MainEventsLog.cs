@@ -13,8 +13,8 @@ public sealed partial class MainEventsLog : Component
     /// <summary>The manager's tag, by which traps and enemies find it.</summary>
     public const string TagName = "MainEventLog";
 
-    /// <summary>The manager created last; null once it is destroyed.</summary>
-    public static MainEventsLog? instance;
+    /// <summary>The manager created last in this runtime; null once it is destroyed.</summary>
+    public static MainEventsLog? instance { get => Core.GameContext.Current.Level; set => Core.GameContext.Current.Level = value; }
 
     // ---- language ----
     /// <summary>The language: 0 English, 1 Russian, 2 German (the saved "Language", read at start).</summary>

@@ -14,10 +14,10 @@ public sealed class CameraTouchControl : Component
     /// <summary>The layer world touch controls sit on.</summary>
     public const int TouchLayer = 5;
 
-    /// <summary>Where each touch first hit (and last ended), by touch index.</summary>
-    public static Vector3[] inputHitPos = new Vector3[MaxTouches];
-    /// <summary>Where each touch is now, by touch index.</summary>
-    public static Vector3[] DragPos = new Vector3[MaxTouches];
+    /// <summary>Where each touch first hit (and last ended), by touch index (of the current runtime).</summary>
+    public static Vector3[] inputHitPos { get => Core.GameContext.Current.TouchHits; set => Core.GameContext.Current.TouchHits = value; }
+    /// <summary>Where each touch is now, by touch index (of the current runtime).</summary>
+    public static Vector3[] DragPos { get => Core.GameContext.Current.TouchDrags; set => Core.GameContext.Current.TouchDrags = value; }
 
     public SceneObject? lastGo;
     public int IncludeThisLayer = PhysicsLayers.Mask(TouchLayer);

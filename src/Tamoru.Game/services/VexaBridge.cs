@@ -21,15 +21,18 @@ public interface IAdController
 /// </summary>
 public static class VexaBridge
 {
-    /// <summary>The live ad controller, or null while there is none (then requests do nothing).</summary>
-    public static IAdController? Controller { get; set; }
+    // The bridge's state belongs to the current runtime's game context.
+    static AdState S => Core.GameContext.Current.Ads;
 
-    public static float lastAdsShownedTime;
+    /// <summary>The live ad controller, or null while there is none (then requests do nothing).</summary>
+    public static IAdController? Controller { get => S.Controller; set => S.Controller = value; }
+
+    public static float lastAdsShownedTime { get => S.LastShown; set => S.LastShown = value; }
     /// <summary>Minimum gap between interstitials; 0 until the remote settings set it.</summary>
-    public static float delayInAds;
-    public static int firstAdCount;
+    public static float delayInAds { get => S.Delay; set => S.Delay = value; }
+    public static int firstAdCount { get => S.Count; set => S.Count = value; }
     /// <summary>Run when the current rewarded video pays out; kept after it runs, replaced by the next request.</summary>
-    public static Action? callBack;
+    public static Action? callBack { get => S.CallBack; set => S.CallBack = value; }
 
     public static void ShowInterstitialAd()
     {
@@ -82,4 +85,13 @@ public static class VexaBridge
         firstAdCount = 0;
         callBack = null;
     }
+}
+
+/// <summary>What the ad bridge remembers in one runtime.</summary>
+public sealed class AdState
+{
+    public IAdController? Controller;
+    public float LastShown, Delay;
+    public int Count;
+    public Action? CallBack;
 }

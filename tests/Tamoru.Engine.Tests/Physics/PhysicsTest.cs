@@ -6,7 +6,9 @@ namespace Tamoru.Engine.Tests.Physics;
 /// <summary>Notes every contact and trigger callback into a shared journal: "box.begin ground".</summary>
 public sealed class ContactLog : Component
 {
-    public static readonly List<string> Journal = new();
+    // One journal per thread: tests run side by side, each driving its runtime on its own thread.
+    [ThreadStatic] static List<string>? journal;
+    public static List<string> Journal => journal ??= new();
     public readonly List<(string what, Contact contact)> Contacts = new();
     public readonly List<(string what, Collider other)> Triggers = new();
     public Action<ContactLog, Contact>? OnBegin;

@@ -4,7 +4,6 @@ using Tamoru.Engine;
 
 namespace Tamoru.Engine.Tests.Preferences;
 
-[Collection(PrefsGlobals.Name)]
 public class PrefFileRoundTripTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Tamoru.Engine;
 
 namespace Tamoru.Engine.Tests.Preferences;
 
-[Collection(PrefsGlobals.Name)]
 public class PrefFlushTests
 {
     /// <summary>Lets the first bytes through, then fails as a full disk or a kill would.</summary>

@@ -3,7 +3,6 @@ using Tamoru.Engine;
 
 namespace Tamoru.Engine.Tests.Preferences;
 
-[Collection(PrefsGlobals.Name)]
 public class PrefRecoveryTests
 {
     static readonly DateTime Now = new(2024, 3, 5, 14, 7, 9, DateTimeKind.Utc);

@@ -2,7 +2,6 @@ using Tamoru.Engine;
 
 namespace Tamoru.Engine.Tests.Preferences;
 
-[Collection(PrefsGlobals.Name)]
 public class PrefStoreValueTests
 {
     const int StoredInt = 7;

@@ -3,8 +3,8 @@ using Tamoru.Engine;
 namespace Tamoru.Engine.Tests.Preferences;
 
 /// <summary>
-/// Prefs tests touch process-wide state (Log.Sink, Clock, environment, Prefs.Store),
-/// so they run on their own, never beside other tests.
+/// The data-folder tests set environment variables, which the whole process shares, so they run
+/// on their own, never beside other tests.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PrefsGlobals

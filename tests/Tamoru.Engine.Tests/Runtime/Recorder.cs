@@ -6,7 +6,9 @@ namespace Tamoru.Engine.Tests.Core;
 /// <summary>Writes every callback it gets into a shared journal, tagged with its object's name.</summary>
 public sealed class Recorder : Component
 {
-    public static readonly List<string> Journal = new();
+    // One journal per thread: tests run side by side, each driving its runtime on its own thread.
+    [ThreadStatic] static List<string>? journal;
+    public static List<string> Journal => journal ??= new();
     public Action<Recorder>? OnStartAction;
 
     void Note(string what) => Journal.Add($"{Obj.Name}.{what}");

@@ -10,48 +10,28 @@ namespace Tamoru.Game.Tests.Damage;
 
 /// <summary>
 /// A level made in code: a floor, the hero with his damage parts, the level manager, the effects
-/// and the HUD. Fresh store, seeded randomness, a recording audio backend; the fade-in is over
-/// (and the hero standing) when <see cref="Start"/> returns.
+/// and the HUD, in a runtime of its own; the fade-in is over (and the hero standing) when
+/// <see cref="Start"/> returns.
 /// </summary>
-sealed class DamageRig : IDisposable
+sealed class DamageRig : GameRig
 {
-    public const float Dt = 1f / 60f;
     public static readonly Vector2 HeroFeet = new(2, 2);
 
-    public readonly Engine.Runtime Rt = new();
-    public readonly PlayRecorder Sound = new();
-    public Scene Scene = null!;
     public NinjaMovementScript Hero = null!;
     public MainEventsLog M = null!;
     public EffectController E = null!;
-    public SceneObject Terrain = null!;
     public CameraFollowTarget Camera = null!;
 
-    public DamageRig(int seed = 11)
-    {
-        Prefs.Store = PrefStore.InMemory();
-        Rng.Seed(seed);
-        Audio.Backend = Sound;
-    }
+    public DamageRig(int seed = 11) : base(new RigOptions { Seed = seed }) { }
 
-    public void Dispose()
-    {
-        Audio.Backend = new SilentAudioBackend();
-        Prefs.Store = PrefStore.InMemory();
-    }
+    protected override int FramesFor(float seconds) => (int)MathF.Round(seconds / Dt);
 
     /// <summary>Builds the level (scene <paramref name="name"/> with <paramref name="buildIndex"/>) and runs until the fade-in is over.</summary>
     public DamageRig Start(int buildIndex = 3, string name = "Truc3", Action<DamageRig, Scene>? extras = null, Action? beforeStart = null)
     {
-        Scene = Rt.LoadSceneNow(name, buildIndex, s =>
+        LoadWithGround(name, buildIndex, s =>
         {
-            s.Gravity = new Vector2(0, LevelDefaults.Gravity);
-            Terrain = s.Create("Terrain");
-            Terrain.Tag = LevelDefaults.TerrainTag;
-            Terrain.AddComponent<Body>().BodyType = BodyType.Static;
-            var floor = Terrain.AddComponent<BoxCollider>();
-            floor.Size = new Vector2(200, 2);
-            floor.Offset = new Vector2(0, 1);
+            Box(-100, 0, 200, 2);
             Hero = HeroPrefab.Create(s, HeroFeet);
             var cam = s.Create("Camera");
             cam.Tag = "Cam";
@@ -72,19 +52,6 @@ sealed class DamageRig : IDisposable
         beforeStart?.Invoke();
         Seconds(1.2f);
         return this;
-    }
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Round(s / Dt));
-
-    /// <summary>Runs until game time reaches <paramref name="t"/>.</summary>
-    public void Until(float t)
-    {
-        while (Time.Now < t) Rt.Frame(Dt);
     }
 
     public int Health => Hero.playerHealth!.currentHealth;

@@ -15,10 +15,8 @@ public class PickupMapTests
     [Fact]
     public void YardLoadsEquipsTheHeroAndHisWalkInCollects()
     {
-        Prefs.Store = PrefStore.InMemory();
-        Core.GameContent.Install();
-        var rt = new Engine.Runtime();
-        var s = rt.LoadSceneNow("PickupYard", -1, sc => LevelLoader.Build(sc, MapPath));
+        using var rig = new GameRig();
+        var s = rig.Load("PickupYard", -1, sc => LevelLoader.Build(sc, MapPath));
 
         var jar = s.FindAll<CaiLo>().Single(j => j.Obj.Name == "Jar");
         Assert.Equal(CaiLo.LoaiChum.Tien, jar.loai);
@@ -40,7 +38,7 @@ public class PickupMapTests
         Assert.NotNull(hero.ragdollTotal?.GetComponent<XacChetChay>());
         Assert.NotNull(hero.dm?.GetComponent<Body>());
 
-        for (int i = 0; i < 90; i++) rt.Frame(1f / 60f);
+        rig.Frames(90);
         // The fade-in walk takes him over the first coins.
         Assert.True(s.FindAll<Coin>().Count < 3);
         Assert.True(s.FindFirst<MainEventsLog>()!.coin > 0);

@@ -42,12 +42,8 @@ public class PlacementTests
     [InlineData("traps.tmj")]
     public void The_fixture_maps_load_and_play_without_errors(string map)
     {
-        EnemyContent.Register();
-        TrapContent.Register();
-        PlayerContent.Register();
-        Prefs.Store = PrefStore.InMemory();
-        Rng.Seed(3);
-        var rt = new Engine.Runtime();
+        using var rig = new GameRig(new RigOptions { Seed = 3 });
+        var rt = rig.Rt;
         string? error = null;
         rt.LoadSceneNow(Path.GetFileNameWithoutExtension(map), -1, s =>
         {

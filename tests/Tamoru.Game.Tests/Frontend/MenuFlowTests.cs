@@ -6,21 +6,22 @@ namespace Tamoru.Game.Tests.Frontend;
 
 public class MenuFlowTests : IDisposable
 {
+    readonly GameRig rig;
     readonly Engine.Runtime rt;
 
     public MenuFlowTests()
     {
-        Prefs.Store = PrefStore.InMemory();
         var reg = new SceneRegistry();
         reg.Add(BuildList.Splash, 0, MenuScenes.BuildSplash);
         reg.Add("Truc1", 1, _ => { });
         reg.Add("Truc2", 2, _ => { });
         reg.Add(BuildList.Intro, 31, _ => { });
         reg.Add(BuildList.Select, 34, MenuScenes.BuildSelect);
-        rt = new Engine.Runtime(reg);
+        rig = new GameRig(new RigOptions { Registry = reg });
+        rt = rig.Rt;
     }
 
-    public void Dispose() => Prefs.Store = PrefStore.InMemory();
+    public void Dispose() => rig.Dispose();
 
     void Frames(int n) { for (int i = 0; i < n; i++) rt.Frame(1f / 60); }
 

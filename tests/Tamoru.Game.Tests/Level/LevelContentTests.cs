@@ -11,21 +11,18 @@ namespace Tamoru.Game.Tests.Level;
 
 public class LevelContentTests : IDisposable
 {
+    // The rig's runtime has the game's content (Truc1 places soldiers, pickups and lessons) in a
+    // context of its own, so the level builders changed below are this test's alone.
     readonly LevelRig rig = new();
-    readonly List<Action<Scene, LevelInfo>> savedExtras = LevelScene.Extras.ToList();
 
     public LevelContentTests()
     {
-        // Truc1 places soldiers, pickups and lessons: every map class must be known.
-        Tamoru.Game.Core.GameContent.Install();
         // Truc1's first lesson, already learnt: it would freeze the level these tests play.
         Prefs.SetInt("Truc1GuideRun", 1);
     }
 
     public void Dispose()
     {
-        LevelScene.Extras.Clear();
-        LevelScene.Extras.AddRange(savedExtras);
         Log.Sink = null;
         rig.Dispose();
     }

@@ -44,7 +44,7 @@ public class CameraFollowTests
         float lowest = start.Y, highest = start.Y;
         r.Hero.Down(Key.D);
         r.Hero.Frames(40);
-        r.Hero.Tap(Key.Space);
+        r.Hero.Press(Key.Space);
         r.Hero.Seconds(1f, () =>
         {
             lowest = MathF.Min(lowest, r.Cam.Obj.Position.Y);

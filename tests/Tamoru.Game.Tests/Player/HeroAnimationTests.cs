@@ -40,7 +40,7 @@ public class HeroAnimationTests
         rig.Seconds(0.3f);
         Assert.Equal(NinjaAnimation.Run, State(rig));
         rig.Up(Key.D);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Frames(6);
         Assert.Equal(NinjaAnimation.Jump, State(rig));
         rig.Seconds(0.4f);
@@ -53,7 +53,7 @@ public class HeroAnimationTests
         // Up against the wall in the air.
         rig.Down(Key.D);
         rig.Seconds(0.5f);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         for (int i = 0; i < 60 && !rig.Hero.WallTouch; i++) rig.Frames(1);
         rig.Frames(3);
         Assert.Equal(NinjaAnimation.WallSlide, State(rig));

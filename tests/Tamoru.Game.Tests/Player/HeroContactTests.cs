@@ -15,7 +15,7 @@ public class HeroContactTests
         Assert.Same(rig.Terrain, rig.Hero.NinjaPlatformRoot!.RootedTo);
 
         // Up beside the wall: the ground list empties, then the wall grips.
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Frames(4);
         Assert.Empty(rig.Hero.GroundedToObjectsList);
         rig.Down(Key.D);
@@ -75,10 +75,10 @@ public class HeroContactTests
         rig.Hero.WalledToObjectsList.Clear();
         rig.Frames(10);
         Assert.True(rig.Hero.IsGrounded);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         Assert.True(rig.Settle());
         Assert.Single(rig.Hero.GroundedToObjectsList);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Frames(6);
         Assert.Empty(rig.Hero.GroundedToObjectsList);
     }

@@ -30,7 +30,7 @@ public class HeroJumpTests
     public void A_ground_jump_clears_three_tiles_and_lands_again()
     {
         var rig = OnFloor();
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         Assert.False(rig.Hero.IsGrounded);
         float peak = Peak(rig, 1.4f);
         Assert.InRange(peak, 3.05f, 3.8f);
@@ -58,9 +58,9 @@ public class HeroJumpTests
     public void One_double_jump_in_the_air_and_no_third()
     {
         var rig = OnFloor();
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Seconds(0.35f);
-        rig.Tap(Key.Space); // the double jump
+        rig.Press(Key.Space); // the double jump
         AssertRising(rig);
         float afterDouble = Peak(rig, 0.5f);
         Assert.True(afterDouble > 5f, $"the double jump should reach far above one jump, got {afterDouble}");
@@ -68,7 +68,7 @@ public class HeroJumpTests
         // A third press while falling changes nothing.
         Assert.True(rig.Velocity.Y < 0);
         float vy = rig.Velocity.Y;
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         Assert.True(rig.Velocity.Y <= vy + 0.01f, "a third jump in the air must not lift him");
         Assert.True(rig.Settle());
     }
@@ -88,15 +88,15 @@ public class HeroJumpTests
         rig.Seconds(delay);
         Assert.True(rig.Velocity.Y < 0);
 
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         AssertRising(rig);
         Assert.Equal(0, rig.Hero.j2);
         rig.Seconds(0.4f);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         AssertRising(rig);
         rig.Seconds(0.45f);
         float vy = rig.Velocity.Y;
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         Assert.True(rig.Velocity.Y <= vy + 0.01f, "only one double jump after the ledge jump");
     }
 
@@ -106,7 +106,7 @@ public class HeroJumpTests
         // A low roof: the head hits it during the hold.
         var rig = HeroRig.With(new Vector2(0, 2.2f), r => { r.Box(-40, 0, 80, 2); r.Box(-5, 4.4f, 10, 1); });
         Assert.True(rig.Settle());
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Seconds(0.12f);
         Assert.Equal(0f, rig.Hero.JumpForceCount);
         Assert.True(rig.Velocity.Y < 1f);

@@ -15,9 +15,7 @@ public class HeroLevelTests
 
     static (Engine.Runtime rt, Scene scene) Load()
     {
-        Prefs.Store = PrefStore.InMemory();
-        PlayerContent.Register();
-        var rt = new Engine.Runtime();
+        var rt = new GameRig().Rt;
         var scene = rt.LoadSceneNow("Hero1", 1, s => LevelLoader.Build(s, MapPath));
         return (rt, scene);
     }

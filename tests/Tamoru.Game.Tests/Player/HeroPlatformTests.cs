@@ -53,7 +53,7 @@ public class HeroPlatformTests
     public void Jumping_off_lets_go_of_the_platform()
     {
         var (rig, p) = Riding(6f, 0f, speed: 0.5f);
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Seconds(0.2f);
         Assert.Null(rig.Hero.Obj.Parent);
         Assert.Empty(rig.Hero.GroundedToObjectsList);

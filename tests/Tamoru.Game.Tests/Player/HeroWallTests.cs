@@ -47,7 +47,7 @@ public class HeroWallTests
     {
         var rig = Clinging(feetY: 7f);
         float x0 = rig.Feet.X, y0 = rig.Feet.Y;
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         Assert.False(rig.Hero.WallTouch);
         Assert.True(rig.Hero.DJ_available);
         rig.Seconds(0.2f);
@@ -66,7 +66,7 @@ public class HeroWallTests
         rig.Down(Key.D);
         for (int i = 0; i < 4; i++)
         {
-            rig.Tap(Key.Space);
+            rig.Press(Key.Space);
             rig.Seconds(0.45f);
         }
         for (int i = 0; i < 60 && !rig.Hero.WallTouch; i++) rig.Frames(1);
@@ -92,7 +92,7 @@ public class HeroWallTests
 
         rig.Frames(framesAfter);
         float x0 = rig.Feet.X;
-        rig.Tap(Key.Space);
+        rig.Press(Key.Space);
         rig.Frames(2);
         // A wall jump leaves the double jump in hand and shoves him off; a double jump spends it.
         Assert.Equal(wallJump, hero.DJ_available);

@@ -62,7 +62,7 @@ public class DashTests
         var enemy = SkillScene.Box(s.Scene, "Enemy", start + new Vector2(0.7f, 0.4f), new Vector2(0.4f, 0.8f), trigger: true);
         s.Frames(2);
 
-        s.Tap(Key.L);
+        s.Press(Key.L);
         s.Seconds(0.5f);
 
         if (trigger) Assert.True(s.HeroAt.X > start.X + 8f);
@@ -79,7 +79,7 @@ public class DashTests
             if (zone.Length > 0) placed = Story.TriggerRig.Place(scene, zone, new Vector2(1.5f, SkillScene.FloorTop), Vector2.Zero);
         });
         var start = s.HeroAt;
-        s.Tap(Key.L);
+        s.Press(Key.L);
         s.Seconds(0.5f);
         if (placed != null) check?.Invoke(s.Scene, placed);
         return s.HeroAt.X - start.X;
@@ -116,7 +116,7 @@ public class DashTests
         var self = s.Hero.Obj.AddComponent<Target>();
         s.Frames(2);
 
-        s.Tap(Key.L);
+        s.Press(Key.L);
         s.Seconds(0.6f);
 
         Assert.True(near.Count("DashOver") >= 3);
@@ -134,7 +134,7 @@ public class DashTests
         Assert.Equal(s.M.dashCoolDown, cool);
         Assert.True(cool >= 9f);
 
-        s.Tap(Key.L);
+        s.Press(Key.L);
         float now = Time.Now;
         Assert.True(s.M.isDashFill);
         Assert.Equal(cool, s.M.dtime);
@@ -143,12 +143,12 @@ public class DashTests
 
         s.Seconds(cool - 1f);
         Assert.True(s.M.isDashFill);
-        s.Tap(Key.L);
+        s.Press(Key.L);
         Assert.False(h.dashing);
 
         s.Seconds(1.2f);
         Assert.False(s.M.isDashFill);
-        s.Tap(Key.L);
+        s.Press(Key.L);
         Assert.True(h.dashing);
     }
 
@@ -161,7 +161,7 @@ public class DashTests
         s.Hero.Freezz = true;
         s.Frames(2);
 
-        s.Tap(Key.L);
+        s.Press(Key.L);
         Assert.True(s.Hero.dashing);
         Assert.True(s.M.isDashFill);
         s.Seconds(0.5f);

@@ -102,7 +102,7 @@ public class PaidCheckpointTests
         s.Down(Key.J);
         s.Frames(2);
         float x = s.HeroAt.X;
-        s.Tap(Key.Space);
+        s.Press(Key.Space);
         s.Seconds(1f);
         Assert.Equal(x, s.HeroAt.X, 1);
         Assert.True(h.IsGrounded);

@@ -27,7 +27,7 @@ public class SecondAttackTests
         s.Seconds(0.5f);
         Assert.Empty(first.Got);
 
-        s.Tap(Key.Apostrophe);
+        s.Press(Key.Apostrophe);
         s.Seconds(0.3f);
         var hit = Assert.Single(first.Got);
         Assert.Equal("Hit2", hit.Message);
@@ -43,7 +43,7 @@ public class SecondAttackTests
         Assert.Empty(heard.Entered);
 
         s.Seconds(s.Hero.FiCoolDown2);
-        s.Tap(Key.Apostrophe);
+        s.Press(Key.Apostrophe);
         s.Seconds(0.3f);
         Assert.Equal(2, first.Count("Hit2"));
         Assert.Equal(1, late.Count("Hit2"));
@@ -65,7 +65,7 @@ public class SecondAttackTests
         var s = SkillScene.Ready();
         var thing = SkillScene.Box(s.Scene, tag, Blade(s) + new Vector2(0.3f, 0.1f), new Vector2(0.4f, 0.6f), trigger: trigger);
         s.Frames(2);
-        s.Tap(Key.Apostrophe);
+        s.Press(Key.Apostrophe);
         s.Seconds(0.4f);
 
         if (message == null)
@@ -87,7 +87,7 @@ public class SecondAttackTests
         var wall = SkillScene.Box(s.Scene, "Wall", new Vector2(-50f, 0f), new Vector2(0.5f, 3f), layer: SkillLayers.Terrain);
         wall.Obj.GetComponent<BoxCollider>()!.Offset = blade + new Vector2(0.4f, 0.5f) - wall.Obj.Position2;
         s.Frames(2);
-        s.Tap(Key.Apostrophe);
+        s.Press(Key.Apostrophe);
         s.Seconds(0.4f);
 
         var hit = Assert.Single(wall.Got);
@@ -100,7 +100,7 @@ public class SecondAttackTests
     {
         var s = SkillScene.Ready();
         var h = s.Hero;
-        s.Tap(Key.Apostrophe);
+        s.Press(Key.Apostrophe);
         Assert.False(h.canFi2);
         Assert.True(s.M.isFiFill2);
         Assert.Equal(h.FiCoolDown2, s.M.ftime2);

@@ -12,24 +12,14 @@ namespace Tamoru.Game.Tests.Skills;
 /// <summary>The first level as the game builds it, its skill buttons pressed with the mouse.</summary>
 public class SkillButtonTests : IDisposable
 {
-    const float Dt = 1f / 60f;
-    readonly List<Action<Scene, LevelInfo>> savedExtras = LevelScene.Extras.ToList();
-    readonly Engine.Runtime rt = new();
+    // Its own runtime, store and content: the level builders changed below are this rig's alone.
+    readonly GameRig rig = new(new RigOptions { Seed = 5 });
     Scene scene = null!;
 
-    public void Dispose()
-    {
-        LevelScene.Extras.Clear();
-        LevelScene.Extras.AddRange(savedExtras);
-        Prefs.Store = PrefStore.InMemory();
-    }
+    public void Dispose() => rig.Dispose();
 
     NinjaMovementScript Load()
     {
-        Prefs.Store = PrefStore.InMemory();
-        Rng.Seed(5);
-        // Truc1 places soldiers, pickups and lessons: every map class must be known.
-        Tamoru.Game.Core.GameContent.Install();
         // Truc1's first lesson, already learnt: it would freeze the level these tests play.
         Prefs.SetInt("Truc1GuideRun", 1);
         SkillLayers.Setup();
@@ -38,7 +28,7 @@ public class SkillButtonTests : IDisposable
         LevelScene.Extras.Add(LevelContent.Build);
         LevelScene.Extras.Add(SkillContent.Build);
         var path = Path.Combine(RepoPaths.Levels, "Truc1.tmj");
-        scene = rt.LoadSceneNow("Truc1", 1, s =>
+        scene = rig.Load("Truc1", 1, s =>
         {
             LevelLoader.Build(s, path);
             // The first level sells no checkpoint; this one does, for nothing.
@@ -48,10 +38,7 @@ public class SkillButtonTests : IDisposable
         return scene.FindFirst<NinjaMovementScript>()!;
     }
 
-    void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) rt.Frame(Dt);
-    }
+    void Frames(int n) => rig.Frames(n);
 
     Vector2 Centre(string path)
     {

@@ -11,35 +11,22 @@ namespace Tamoru.Game.Tests.Skills;
 /// A headless scene built in code for the skills: a long floor, the camera, the effects object, a
 /// level manager, the hero with his skill parts and the star pool. Targets record what reaches them.
 /// </summary>
-internal sealed class SkillScene
+internal sealed class SkillScene : GameRig
 {
-    public const float Dt = 1f / 60f;
     public const float FloorTop = 2f;
 
-    public Engine.Runtime Rt { get; }
-    public Scene Scene { get; }
     public NinjaMovementScript Hero { get; private set; } = null!;
     public MainEventsLog M { get; private set; } = null!;
     public EffectController E { get; private set; } = null!;
     public FiTieuPool Pool { get; private set; } = null!;
     public SceneObject Cam { get; private set; } = null!;
-    public SceneObject Terrain { get; private set; } = null!;
 
-    SkillScene(Vector2 feet, Action<SkillScene, Scene>? extras, bool golden)
+    SkillScene(Vector2 feet, Action<SkillScene, Scene>? extras, bool golden) : base(new RigOptions { Seed = 3 })
     {
-        Prefs.Store = PrefStore.InMemory();
-        Rng.Seed(3);
         SkillLayers.Setup();
-        Rt = new Engine.Runtime();
-        Scene = Rt.LoadSceneNow("SkillTest", -1, s =>
+        LoadWithGround("SkillTest", -1, s =>
         {
-            s.Gravity = new Vector2(0, LevelDefaults.Gravity);
-            Terrain = s.Create("Terrain");
-            Terrain.Tag = LevelDefaults.TerrainTag;
-            Terrain.AddComponent<Body>().BodyType = BodyType.Static;
-            var floor = Terrain.AddComponent<BoxCollider>();
-            floor.Size = new Vector2(200, FloorTop);
-            floor.Offset = new Vector2(0, FloorTop / 2);
+            Box(-100, 0, 200, FloorTop);
 
             Cam = s.Create("Main Camera");
             Cam.Tag = "Cam";
@@ -75,32 +62,17 @@ internal sealed class SkillScene
     /// <summary>The camera keeps the hero in the middle of the view (as the level's follow camera would).</summary>
     public bool FollowHero = true;
 
-    public void Frames(int n, Action? each = null)
+    protected override void BeforeFrame()
     {
-        for (int i = 0; i < n; i++)
-        {
-            if (FollowHero) Cam.Position = new Vector3(Hero.Obj.Position2.X, 7, -10);
-            Rt.Frame(Dt);
-            each?.Invoke();
-        }
+        if (FollowHero) Cam.Position = new Vector3(Hero.Obj.Position2.X, 7, -10);
     }
 
-    public void Seconds(float s, Action? each = null) => Frames((int)MathF.Ceiling(s / Dt - 1e-3f), each);
-
-    public void Down(Key k) => Input.QueueKey(k, true);
-    public void Up(Key k) => Input.QueueKey(k, false);
-
-    /// <summary>Press and release over two frames.</summary>
-    public void Tap(Key k)
-    {
-        Down(k); Frames(1);
-        Up(k); Frames(1);
-    }
+    protected override int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Dt - 1e-3f);
 
     /// <summary>Turns the hero to face left (a short press of the left arrow, then standing still).</summary>
     public void FaceLeft()
     {
-        Tap(Key.Left);
+        Press(Key.Left);
         Frames(10);
         Assert.False(Hero.PlayerLooksRight);
     }

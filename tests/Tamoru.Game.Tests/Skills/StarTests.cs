@@ -31,7 +31,7 @@ public class StarTests
         var behind = SkillScene.Box(s.Scene, "Enemy", new Vector2(hand.X + side * 8f, hand.Y), new Vector2(1f, 2f));
         s.Frames(2);
 
-        s.Tap(Key.Return);
+        s.Press(Key.Return);
         var star = (facingRight ? s.Pool.FiR : s.Pool.FiL)[0];
         Assert.True(star.ActiveSelf);
         Assert.Equal(facingRight ? DirFly.Right : DirFly.Left, star.GetComponent<FiTieuBase>()!.dirF);
@@ -162,7 +162,7 @@ public class StarTests
         // It hovers until its first look around, then comes straight at him.
         s.Seconds(OngDan.CheckEvery + 0.05f);
         Assert.True(bee.EnemyAwake);
-        s.Tap(Key.Return);
+        s.Press(Key.Return);
         s.Seconds(0.5f);
 
         Assert.True(bee.EnemyDead, $"the bee got through, at {bee.Obj.Position2 - hand} from the hand");
@@ -272,7 +272,7 @@ public class StarTests
         for (int i = 0; i <= right.Length; i++)
         {
             if (i == right.Length) Assert.True(right[0].ActiveSelf, "the first star is still in flight");
-            s.Tap(Key.Return);
+            s.Press(Key.Return);
             thrown.Add(right.Single(o => o.ActiveSelf && o.Position2.X - h.FiPos!.Position2.X is > -0.6f and < 0.6f));
             s.Seconds(0.1f);
         }
@@ -290,23 +290,23 @@ public class StarTests
     {
         var s = SkillScene.Ready();
         var h = s.Hero;
-        s.Tap(Key.L);
-        s.Tap(Key.Return);
+        s.Press(Key.L);
+        s.Press(Key.Return);
         Assert.True(h.canFi);
         Assert.All(s.Pool.FiR, o => Assert.False(o.ActiveSelf));
         s.Seconds(0.5f);
 
-        s.Tap(Key.Return);
+        s.Press(Key.Return);
         Assert.False(h.canFi);
         Assert.True(s.M.isFiFill);
         Assert.Equal(h.FiCoolDown, s.M.ftime);
         Assert.Equal(1, s.Pool.FiR.Count(o => o.ActiveSelf));
-        s.Tap(Key.Return);
+        s.Press(Key.Return);
         Assert.Equal(1, s.Pool.FiR.Count(o => o.ActiveSelf));
 
         s.Seconds(h.FiCoolDown);
         Assert.True(h.canFi);
-        s.Tap(Key.Return);
+        s.Press(Key.Return);
         Assert.Equal(2, s.Pool.FiR.Count(o => o.ActiveSelf));
     }
 

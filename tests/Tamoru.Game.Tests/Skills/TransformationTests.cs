@@ -28,7 +28,7 @@ public class TransformationTests
         float time = h.timeTrans;
         Assert.Equal(s.M.transTime, time);
 
-        s.Tap(Key.K);
+        s.Press(Key.K);
         float started = Time.Now;
         Assert.True(h.isTransing);
         Assert.Equal(SkillLayers.Transformed, h.Obj.Layer);
@@ -61,17 +61,17 @@ public class TransformationTests
     {
         var s = Disguisable();
         var h = s.Hero;
-        s.Tap(Key.K);
+        s.Press(Key.K);
         s.Seconds(1f);
-        s.Tap(Key.K);
+        s.Press(Key.K);
         Assert.False(h.isTransing);
         Assert.Equal(Time.Now + h.TransCoolDown, h.timeToTrans, 1);
 
         s.Seconds(h.TransCoolDown - 0.5f);
-        s.Tap(Key.K);
+        s.Press(Key.K);
         Assert.False(h.isTransing);
         s.Seconds(0.6f);
-        s.Tap(Key.K);
+        s.Press(Key.K);
         Assert.True(h.isTransing);
     }
 
@@ -83,7 +83,7 @@ public class TransformationTests
         var s = Disguisable();
         s.Hero.Freezz = frozen;
         s.Hero.Checking = checking;
-        s.Tap(Key.K);
+        s.Press(Key.K);
         Assert.False(s.Hero.isTransing);
         Assert.Equal(SkillLayers.Hero, s.Hero.Obj.Layer);
     }
@@ -95,7 +95,7 @@ public class TransformationTests
     {
         var s = Disguisable();
         var h = s.Hero;
-        if (disguised) s.Tap(Key.K);
+        if (disguised) s.Press(Key.K);
         s.Seconds(0.3f);
         var soldier = s.Scene.Create("Soldier");
         soldier.Layer = SkillLayers.Enemy;

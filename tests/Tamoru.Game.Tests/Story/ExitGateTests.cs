@@ -34,7 +34,6 @@ public class ExitGateTests
     [Fact]
     public void TheFinishPost_EndsTheLevelOnce_WithAnOrdinaryFinish()
     {
-        Prefs.Store = PrefStore.InMemory();
         SceneObject post = null!;
         MainEventsLog manager = null!;
         var rig = TriggerRig.With((r, s) =>

@@ -9,14 +9,14 @@ public class GuideTests : IDisposable
     const string Key = "GuideJump";
     static readonly Vector2 At = new(4, 0);
 
-    public GuideTests() => Prefs.Store = PrefStore.InMemory();
+    readonly TriggerRig world = new();
 
     public void Dispose() => Time.TimeScale = 1f;
 
-    static (TriggerRig rig, GuideTrigger guide, SceneObject button, SceneObject pause) Guide(float freeze)
+    (TriggerRig rig, GuideTrigger guide, SceneObject button, SceneObject pause) Guide(float freeze)
     {
         SceneObject g = null!, button = null!, pause = null!;
-        var rig = TriggerRig.With((r, s) =>
+        var rig = world.Build((r, s) =>
         {
             button = s.Create("JumpButton");
             button.SetActive(false);
@@ -96,7 +96,7 @@ public class GuideTests : IDisposable
         const string key = "HintDash";
         if (present) Prefs.SetInt(key, stored);
         SceneObject hint = null!, sign = null!;
-        var rig = TriggerRig.With((r, s) =>
+        var rig = world.Build((r, s) =>
         {
             hint = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("nameGuild", key), ("text", "Press L to dash"));
             sign = hint.GetComponent<HuongDan>()!.guid!;

@@ -8,12 +8,13 @@ public class ResetAllLevelsTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "tamoru-reset-" + System.Guid.NewGuid().ToString("N"));
 
+    readonly StoryRig story = new();
+
     // A store on disk, so that the reset's save is seen.
     public ResetAllLevelsTests() => Prefs.Store = PrefStore.Open(Path.Combine(dir, PrefStore.FileName));
 
     public void Dispose()
     {
-        Prefs.Store = PrefStore.InMemory();
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
@@ -24,7 +25,7 @@ public class ResetAllLevelsTests : IDisposable
         foreach (var l in levels) { Prefs.SetInt(l, 1); Prefs.SetInt(l + "Scroll", 3); }
         foreach (var k in new[] { "Fin1", "Fin9", "Boss1", "Boss1Scroll", "Fin1Scroll", "Coin", "DM", "DashLevel", "NINJA1", "Truc16" })
             Prefs.SetInt(k, 5);
-        var rig = new StoryRig(BuildList.Ending);
+        var rig = story.Open(BuildList.Ending);
         rig.Frames(1);
 
         rig.Scene.FindFirst<CotTruyenEnd>()!.ResetAllLevels();
@@ -47,7 +48,7 @@ public class ResetAllLevelsTests : IDisposable
     public void BackToMain_ChangesNoProgress()
     {
         Prefs.SetInt("Rung3", 1);
-        var rig = new StoryRig(BuildList.Ending);
+        var rig = story.Open(BuildList.Ending);
         rig.Frames(1);
         rig.Scene.FindFirst<CotTruyenEnd>()!.BackToMain();
         rig.Frames(1);

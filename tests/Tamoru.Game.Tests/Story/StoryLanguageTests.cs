@@ -6,7 +6,7 @@ namespace Tamoru.Game.Tests.Story;
 
 public class StoryLanguageTests
 {
-    public StoryLanguageTests() => Prefs.Store = PrefStore.InMemory();
+    readonly StoryRig story = new();
 
     [Theory]
     [InlineData(BuildList.Intro, 0)]
@@ -15,7 +15,7 @@ public class StoryLanguageTests
     public void InEnglish_NoTextAndNoFontChanges(string scene, int lang)
     {
         Prefs.SetInt("Language", lang);
-        var rig = new StoryRig(scene);
+        var rig = story.Open(scene);
         var before = rig.Texts();
         rig.Frames(2);
         Assert.Equal(before, rig.Texts());
@@ -28,7 +28,7 @@ public class StoryLanguageTests
     public void TheIntro_IsRewrittenInThePlayersLanguage_WithItsFont(int lang, string font, string firstPage, string skip)
     {
         Prefs.SetInt("Language", lang);
-        var rig = new StoryRig();
+        var rig = story.Open();
         rig.Frames(1);
         var texts = rig.Texts();
         Assert.All(texts, t => Assert.Equal(font, t.font));
@@ -43,7 +43,7 @@ public class StoryLanguageTests
     public void TheEnding_IsRewrittenWithoutAChangeOfFont()
     {
         Prefs.SetInt("Language", 1);
-        var rig = new StoryRig(BuildList.Ending);
+        var rig = story.Open(BuildList.Ending);
         var fonts = rig.Texts().Select(t => t.font).ToList();
         rig.Frames(1);
         var texts = rig.Texts();

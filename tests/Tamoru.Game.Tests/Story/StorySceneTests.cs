@@ -6,7 +6,7 @@ namespace Tamoru.Game.Tests.Story;
 
 public class StorySceneTests
 {
-    public StorySceneTests() => Prefs.Store = PrefStore.InMemory();
+    readonly StoryRig story = new();
 
     static float Length(StoryRig rig) => rig.Book.animator!.Current!.Clip.Length;
 
@@ -15,7 +15,7 @@ public class StorySceneTests
     [InlineData(BuildList.Ending)]
     public void TheStoryPlaysEveryPageToItsEnd_AndLandsOnTheMap(string scene)
     {
-        var rig = new StoryRig(scene);
+        var rig = story.Open(scene);
         int pages = rig.Book.Pages.Count;
         float length = Length(rig);
         var seen = new HashSet<int>();
@@ -34,7 +34,7 @@ public class StorySceneTests
     [Fact]
     public void TheSkipButton_AppearsAfterFiveSeconds_AndLeavesForTheMap()
     {
-        var rig = new StoryRig();
+        var rig = story.Open();
         var skip = rig.Scene.Find(StoryScenes.SkipName, includeInactive: true)!;
         rig.Seconds(4.5f);
         Assert.False(skip.ActiveSelf);
@@ -64,31 +64,31 @@ public class StorySceneTests
     [Fact]
     public void Escape_SkipsOnlyOnceTheSkipButtonShows()
     {
-        var rig = new StoryRig();
+        var rig = story.Open();
         rig.Seconds(1f);
-        rig.Key(Key.Escape);
+        rig.Press(Key.Escape);
         Assert.Equal(BuildList.Intro, rig.SceneName);
         rig.Seconds(4.5f);
-        rig.Key(Key.Escape);
+        rig.Press(Key.Escape);
         Assert.Equal(BuildList.Select, rig.SceneName);
     }
 
     [Fact]
     public void TurningThePagesByHand_ReachesTheMapBeforeTheStoryWouldEnd()
     {
-        var rig = new StoryRig();
+        var rig = story.Open();
         int pages = rig.Book.Pages.Count;
         rig.Seconds(1.5f);
         Assert.Equal(0, rig.Book.CurrentPage);
-        rig.Key(Key.Space);
+        rig.Press(Key.Space);
         Assert.Equal(1, rig.Book.CurrentPage);
         // A second key during the page turn is ignored; it counts once the new page is up.
-        rig.Key(Key.Space);
+        rig.Press(Key.Space);
         Assert.Equal(1, rig.Book.CurrentPage);
         for (int i = 0; i < pages && rig.SceneName == BuildList.Intro; i++)
         {
             rig.Seconds(1.2f);
-            rig.Key(Key.Right);
+            rig.Press(Key.Right);
         }
         rig.Frames(2);
         Assert.Equal(BuildList.Select, rig.SceneName);
@@ -97,7 +97,7 @@ public class StorySceneTests
     [Fact]
     public void TheEnding_KeepsItsLastPageUntilTheReaderChooses()
     {
-        var rig = new StoryRig(BuildList.Ending);
+        var rig = story.Open(BuildList.Ending);
         var last = rig.Book.Pages[^1];
         var buttons = rig.Scene.Find(StoryScenes.EndButtonsName, includeInactive: true)!;
         rig.Seconds(last.Start + 0.5f);
@@ -106,7 +106,7 @@ public class StorySceneTests
         rig.Seconds(3f);
         Assert.True(buttons.ActiveSelf);
         Assert.False(rig.Scene.Find(StoryScenes.SkipName, includeInactive: true)!.ActiveSelf);
-        rig.Key(Key.Space);
+        rig.Press(Key.Space);
         rig.Seconds(1f);
         Assert.Equal(BuildList.Ending, rig.SceneName);
         rig.Click(rig.Scene.Find(StoryScenes.HomeName)!);
@@ -116,7 +116,7 @@ public class StorySceneTests
     [Fact]
     public void TheIntro_GivesANewPlayerTheStartingDisguise_AndKeepsAChosenOne()
     {
-        new StoryRig().Frames(1);
+        story.Open().Frames(1);
         Assert.Equal(CotTruyen.StartingDisguise, Prefs.GetString("TransInUse"));
         Assert.Equal(1, Prefs.GetInt(CotTruyen.StartingDisguise));
         Assert.Equal(0, Prefs.GetInt("Language"));
@@ -124,7 +124,7 @@ public class StorySceneTests
 
         Prefs.Store = PrefStore.InMemory();
         Prefs.SetString("TransInUse", "bienhinh_bingo");
-        new StoryRig().Frames(1);
+        story.Open().Frames(1);
         Assert.Equal("bienhinh_bingo", Prefs.GetString("TransInUse"));
         Assert.False(Prefs.HasKey(CotTruyen.StartingDisguise));
     }

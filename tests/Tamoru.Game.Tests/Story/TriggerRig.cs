@@ -20,21 +20,23 @@ public sealed class HeroEar : Component, Game.Core.IHeroGates
     public void CongPortal(SceneObject g) => Note("CongPortal", g);
 }
 
-/// <summary>A headless scene without gravity: a stand-in hero (a body tagged "Player" on the hero's layer) that the test moves in and out of triggers.</summary>
-internal sealed class TriggerRig
+/// <summary>A runtime of its own with a scene without gravity: a stand-in hero (a body tagged "Player" on the hero's layer) that the test moves in and out of triggers.</summary>
+internal sealed class TriggerRig : GameRig
 {
-    public const float Dt = 1f / 60f;
     static readonly Vector2 Away = new(-40, 0);
 
-    public Engine.Runtime Rt { get; }
-    public Scene Scene { get; }
     public SceneObject Hero { get; private set; } = null!;
     public HeroEar Ear { get; private set; } = null!;
 
-    TriggerRig(Action<TriggerRig, Scene> build, SceneRegistry? registry)
+    /// <summary>A rig without a scene yet: what the test stores before <see cref="Build"/> is what the triggers read.</summary>
+    public TriggerRig(SceneRegistry? registry = null) : base(new RigOptions { Registry = registry }) { }
+
+    public static TriggerRig With(Action<TriggerRig, Scene> build, SceneRegistry? registry = null) =>
+        new TriggerRig(registry).Build(build);
+
+    public TriggerRig Build(Action<TriggerRig, Scene> build)
     {
-        Rt = new Engine.Runtime(registry);
-        Scene = Rt.LoadSceneNow("TriggerTest", -1, s =>
+        Load("TriggerTest", -1, s =>
         {
             s.Gravity = Vector2.Zero;
             Hero = s.Create("Hero");
@@ -51,12 +53,7 @@ internal sealed class TriggerRig
             build(this, s);
         });
         Frames(1);
-    }
-
-    public static TriggerRig With(Action<TriggerRig, Scene> build, SceneRegistry? registry = null)
-    {
-        CheckpointContent.Register();
-        return new TriggerRig(build, registry);
+        return this;
     }
 
     /// <summary>A map object of <paramref name="className"/> built as a level would, with its properties; its feet at <paramref name="feet"/>.</summary>
@@ -68,13 +65,6 @@ internal sealed class TriggerRig
         foreach (var (name, value) in props) main.GetType().GetField(name)!.SetValue(main, value);
         return o;
     }
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Rt.Frame(Dt);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
 
     /// <summary>Puts the hero's feet at <paramref name="feet"/> and lets two physics steps see it.</summary>
     public void HeroTo(Vector2 feet)

@@ -6,6 +6,8 @@ using RL = Raylib_cs.Raylib;
 namespace Tamoru.Tests.Backend;
 
 /// <summary>Opens a real window, draws a known scene and reads the screenshot back.</summary>
+// Raylib has one window (and one GL context) per process.
+[Collection(ProcessWide.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     const int Width = 1600, Height = 720, Frames = 4;

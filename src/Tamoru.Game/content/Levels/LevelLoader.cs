@@ -11,8 +11,12 @@ namespace Tamoru.Game.Content.Levels;
 /// </summary>
 public static class LevelLoader
 {
-    /// <summary>The last map that could not be loaded, with the reason (null after a good load).</summary>
-    public static string? LastError { get; private set; }
+    /// <summary>The last map the current runtime could not load, with the reason (null after a good load).</summary>
+    public static string? LastError
+    {
+        get => Core.GameContext.Current.LastLoadError;
+        private set => Core.GameContext.Current.LastLoadError = value;
+    }
 
     /// <summary>Builds the level, or an error screen that names the problem and offers the way back.</summary>
     public static void BuildOrShowError(Scene scene, string mapPath)

@@ -13,8 +13,8 @@ public static class LevelScene
     /// <summary>Half the visible width: the window always shows a 16:9 layout.</summary>
     public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
 
-    /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…).</summary>
-    public static readonly List<Action<Scene, LevelInfo>> Extras = new();
+    /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…), of the current runtime.</summary>
+    public static List<Action<Scene, LevelInfo>> Extras => Core.GameContext.Current.LevelExtras;
 
     /// <summary>Adds a level builder once; registering the same one again changes nothing.</summary>
     public static void AddExtra(Action<Scene, LevelInfo> build)

@@ -13,31 +13,48 @@ public sealed record PrefabSpot(Scene Scene, string Name, Vector2 Position, Vect
 }
 
 /// <summary>
-/// The builders of everything a map can place, by class name (the name of the object's main component).
-/// A builder makes the object in the scene and returns it; the loader then sets the main component's
-/// fields from the object's properties.
+/// The builders of everything a map can place, by class name (the name of the object's main component),
+/// in the current runtime's game context. A builder makes the object in the scene and returns it; the
+/// loader then sets the main component's fields from the object's properties.
 /// </summary>
 public static class Prefabs
 {
-    static readonly Dictionary<string, Func<PrefabSpot, SceneObject>> builders = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, HashSet<string>> ownProperties = new(StringComparer.Ordinal);
+    static PrefabRegistry R => Core.GameContext.Current.Prefabs;
 
     /// <param name="builderProperties">Properties the builder reads itself (they name no field of the component).</param>
-    public static void Register(string className, Func<PrefabSpot, SceneObject> build, params string[] builderProperties)
+    public static void Register(string className, Func<PrefabSpot, SceneObject> build, params string[] builderProperties) =>
+        R.Register(className, build, builderProperties);
+
+    /// <summary>True when the builder of <paramref name="className"/> reads <paramref name="property"/> itself.</summary>
+    public static bool IsBuilderProperty(string className, string property) => R.IsBuilderProperty(className, property);
+
+    public static bool Has(string className) => R.Has(className);
+
+    public static IEnumerable<string> Names => R.Names;
+
+    public static SceneObject? Build(string className, PrefabSpot spot) => R.Build(className, spot);
+}
+
+/// <summary>The prefab builders of one game context.</summary>
+public sealed class PrefabRegistry
+{
+    readonly Dictionary<string, Func<PrefabSpot, SceneObject>> builders = new(StringComparer.Ordinal);
+    readonly Dictionary<string, HashSet<string>> ownProperties = new(StringComparer.Ordinal);
+
+    public void Register(string className, Func<PrefabSpot, SceneObject> build, params string[] builderProperties)
     {
         builders[className] = build;
         if (builderProperties.Length > 0) ownProperties[className] = new HashSet<string>(builderProperties, StringComparer.Ordinal);
         else ownProperties.Remove(className);
     }
 
-    /// <summary>True when the builder of <paramref name="className"/> reads <paramref name="property"/> itself.</summary>
-    public static bool IsBuilderProperty(string className, string property) =>
+    public bool IsBuilderProperty(string className, string property) =>
         ownProperties.TryGetValue(className, out var set) && set.Contains(property);
 
-    public static bool Has(string className) => builders.ContainsKey(className);
+    public bool Has(string className) => builders.ContainsKey(className);
 
-    public static IEnumerable<string> Names => builders.Keys.OrderBy(k => k, StringComparer.Ordinal);
+    public IEnumerable<string> Names => builders.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
-    public static SceneObject? Build(string className, PrefabSpot spot) =>
+    public SceneObject? Build(string className, PrefabSpot spot) =>
         builders.TryGetValue(className, out var b) ? b(spot) : null;
 }

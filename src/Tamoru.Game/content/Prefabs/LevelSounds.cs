@@ -93,10 +93,14 @@ public static class LevelSounds
         var baseClip = SoundBank.Shared.Get(name);
         if (baseClip == null) return null;
         if (MathF.Abs(pitch - 1f) < 1e-4f) return baseClip;
-        if (pitched.TryGetValue((name, pitch), out var kept)) return kept;
-        int rate = Math.Clamp((int)MathF.Round(baseClip.SampleRate * pitch), AudioClip.MinSampleRate, AudioClip.MaxSampleRate);
-        var clip = new AudioClip($"{baseClip.Name}@{pitch:0.##}", baseClip.Samples, baseClip.Channels, rate);
-        pitched[(name, pitch)] = clip;
-        return clip;
+        // Levels on several threads (tests) share the kept clips.
+        lock (pitched)
+        {
+            if (pitched.TryGetValue((name, pitch), out var kept)) return kept;
+            int rate = Math.Clamp((int)MathF.Round(baseClip.SampleRate * pitch), AudioClip.MinSampleRate, AudioClip.MaxSampleRate);
+            var clip = new AudioClip($"{baseClip.Name}@{pitch:0.##}", baseClip.Samples, baseClip.Channels, rate);
+            pitched[(name, pitch)] = clip;
+            return clip;
+        }
     }
 }

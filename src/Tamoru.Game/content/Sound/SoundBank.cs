@@ -7,12 +7,13 @@ namespace Tamoru.Game.Content.Sound;
 /// the same name always gives the same samples. Music takes a moment to render, so it can be
 /// rendered ahead on a worker thread (<see cref="Prerender"/>) and collected once
 /// <see cref="IsReady"/> says so; asking for it before that just waits for the worker.
-/// Use the bank from the main thread.
+/// Runtimes on several threads (tests) share it, so every call takes the bank's lock.
 /// </summary>
 public sealed class SoundBank
 {
     public static SoundBank Shared { get; } = new();
 
+    readonly object gate = new();
     readonly Dictionary<(string, int), AudioClip> cache = new();
     readonly Dictionary<(string, int), Task<Built>> pending = new();
     readonly HashSet<string> unknown = new(StringComparer.Ordinal);
@@ -33,16 +34,19 @@ public sealed class SoundBank
     /// <summary>The clip (variant numbers wrap around); null, with a warning once, for an unknown name.</summary>
     public AudioClip? Get(string name, int variant = 0)
     {
-        if (!SoundCatalog.Entries.TryGetValue(name, out var entry))
+        lock (gate)
         {
-            if (unknown.Add(name)) Log.Warn($"no sound named '{name}'");
-            return null;
+            if (!SoundCatalog.Entries.TryGetValue(name, out var entry))
+            {
+                if (unknown.Add(name)) Log.Warn($"no sound named '{name}'");
+                return null;
+            }
+            var key = (name, Wrap(variant, entry.Variants));
+            if (cache.TryGetValue(key, out var clip)) return clip;
+            if (failed.Contains(key)) return null;
+            var built = pending.Remove(key, out var task) ? task.Result : BuildSafe(entry, key.Item2);
+            return Adopt(key, built);
         }
-        var key = (name, Wrap(variant, entry.Variants));
-        if (cache.TryGetValue(key, out var clip)) return clip;
-        if (failed.Contains(key)) return null;
-        var built = pending.Remove(key, out var task) ? task.Result : BuildSafe(entry, key.Item2);
-        return Adopt(key, built);
     }
 
     /// <summary>One of the variants, picked with the game's random generator.</summary>
@@ -55,19 +59,22 @@ public sealed class SoundBank
     /// <summary>Starts rendering the named sounds (all variants) on worker threads; unknown names are warned about.</summary>
     public void Prerender(params string[] names)
     {
-        foreach (var name in names)
+        lock (gate)
         {
-            if (!SoundCatalog.Entries.TryGetValue(name, out var entry))
+            foreach (var name in names)
             {
-                if (unknown.Add(name)) Log.Warn($"no sound named '{name}' to prerender");
-                continue;
-            }
-            for (int v = 0; v < entry.Variants; v++)
-            {
-                var key = (name, v);
-                if (cache.ContainsKey(key) || pending.ContainsKey(key) || failed.Contains(key)) continue;
-                int variant = v;
-                pending[key] = Task.Run(() => BuildSafe(entry, variant));
+                if (!SoundCatalog.Entries.TryGetValue(name, out var entry))
+                {
+                    if (unknown.Add(name)) Log.Warn($"no sound named '{name}' to prerender");
+                    continue;
+                }
+                for (int v = 0; v < entry.Variants; v++)
+                {
+                    var key = (name, v);
+                    if (cache.ContainsKey(key) || pending.ContainsKey(key) || failed.Contains(key)) continue;
+                    int variant = v;
+                    pending[key] = Task.Run(() => BuildSafe(entry, variant));
+                }
             }
         }
     }
@@ -75,19 +82,25 @@ public sealed class SoundBank
     /// <summary>True once the clip can be had without waiting (a finished prerender is collected here).</summary>
     public bool IsReady(string name, int variant = 0)
     {
-        int n = VariantCount(name);
-        if (n == 0) return false;
-        var key = (name, Wrap(variant, n));
-        if (cache.ContainsKey(key)) return true;
-        if (!pending.TryGetValue(key, out var task) || !task.IsCompleted) return false;
-        pending.Remove(key);
-        return Adopt(key, task.Result) != null;
+        lock (gate)
+        {
+            int n = VariantCount(name);
+            if (n == 0) return false;
+            var key = (name, Wrap(variant, n));
+            if (cache.ContainsKey(key)) return true;
+            if (!pending.TryGetValue(key, out var task) || !task.IsCompleted) return false;
+            pending.Remove(key);
+            return Adopt(key, task.Result) != null;
+        }
     }
 
     /// <summary>Drops the kept clips of a name (a level's music once the level is left).</summary>
     public void Forget(string name)
     {
-        foreach (var key in cache.Keys.Where(k => k.Item1 == name).ToList()) cache.Remove(key);
+        lock (gate)
+        {
+            foreach (var key in cache.Keys.Where(k => k.Item1 == name).ToList()) cache.Remove(key);
+        }
     }
 
     /// <summary>Writes every sound as a WAV file into a folder, for listening outside the game; returns how many were written.</summary>

@@ -1,9 +1,9 @@
 using Tamoru.Engine;
 
-namespace Tamoru.Game.Tests.Level;
+namespace Tamoru.TestSupport;
 
 /// <summary>A silent audio backend that remembers every clip it was asked to play, in order.</summary>
-sealed class PlayRecorder : IAudioBackend
+public sealed class PlayRecorder : IAudioBackend
 {
     readonly SilentAudioBackend inner = new();
     public readonly List<AudioClip> Played = new();
