@@ -4,6 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Tamoru.Tests.Backend;
 
 /// <summary>A window run that cannot keep progress says so on screen; one that can shows nothing.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class NoticeToastTests : IDisposable
 {
     readonly string dir = Cli.CliRun.TempDir();

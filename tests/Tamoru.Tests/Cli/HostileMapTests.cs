@@ -29,7 +29,9 @@ public sealed class HostileMapTests : IDisposable
 
     static JsonNode Hero(JsonNode map) => Layer(map, "Objects").Single(o => (string?)o!["type"] == "NinjaMovementScript")!;
 
-    string Write(string name)
+    string Write(string name) => Write(dir, name);
+
+    internal static string Write(string dir, string name)
     {
         var map = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelRun.LevelsDir, "Truc1.tmj")))!;
         // The copy lives elsewhere, so it names the tileset by its full path.
@@ -88,6 +90,20 @@ public sealed class HostileMapTests : IDisposable
         Assert.Contains($"tamoru: level not loaded: {problem}", err.Result);
         Assert.DoesNotContain("   at ", err.Result + output.Result);
     }
+}
+
+/// <summary>The same, in a window: one window per process, so it runs apart from the parallel tests.</summary>
+[Collection(ProcessWide.Name)]
+public sealed class HostileMapWindowTests : IDisposable
+{
+    readonly string dir = CliRun.TempDir();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    string Write(string name) => HostileMapTests.Write(dir, name);
 
     [DisplayFact]
     public void A_window_run_shows_the_error_screen()
