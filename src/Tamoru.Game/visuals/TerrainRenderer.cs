@@ -71,7 +71,7 @@ public sealed class TerrainRenderer : Renderer
     public void Clear() { blocks.Clear(); polygons.Clear(); platforms.Clear(); mesh = null; }
 
     /// <summary>Builds the geometry now (level loading calls this so that the first frame does not).</summary>
-    public void Prepare() => mesh ??= TerrainBuilder.Build(Palette.For(chapter), blocks, polygons, platforms);
+    public void Prepare() => mesh ??= TerrainMeshBuilder.Build(Palette.For(chapter), blocks, polygons, platforms);
 
     public override void Draw(DrawContext d) => DrawFor(d, ArtView.Visible());
 

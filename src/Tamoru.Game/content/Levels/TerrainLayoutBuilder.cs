@@ -18,7 +18,7 @@ public sealed class TerrainData
 /// rectangles, polygons and polylines of an object layer named "Terrain" (slopes, odd shapes).
 /// Everything is one static object tagged "Wall".
 /// </summary>
-public static class TerrainBuilder
+public static class TerrainLayoutBuilder
 {
     static readonly string[] SolidLayerNames = { "Ground", "Solid", "Walls", "Terrain" };
 

@@ -8,7 +8,7 @@ namespace Tamoru.Game.Visuals;
 /// with depth, chapter texture (stones, bricks, cracks), caps on the surfaces open to the sky
 /// (grass, snow, coping) and a rim of light along those surfaces.
 /// </summary>
-internal static class TerrainBuilder
+internal static class TerrainMeshBuilder
 {
     const float DetailDepth = 3f;       // texture marks only near the surface (deeper is too dark to see)
     const float ChunkLength = 3f;       // surface details are culled in pieces this long
