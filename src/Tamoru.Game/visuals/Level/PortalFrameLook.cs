@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The portal exit before it opens: a ring of old standing stones around a dark hollow, their runes glowing faintly.</summary>
 public sealed class PortalFrameLook : Renderer

@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Enemies;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// Poses a figure from an animator each frame (the current clip, cross-faded from the previous one

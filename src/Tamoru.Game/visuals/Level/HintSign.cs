@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>A hint sign in the world: a parchment board on a post with its text, bobbing gently; a tap puts it away.</summary>
 public sealed class HintSign : Renderer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 public enum TouchGlyph { Circle, ArrowLeft, ArrowRight, ArrowUp }
 

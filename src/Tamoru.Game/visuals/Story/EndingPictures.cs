@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// The pictures of the ending: the beaten warlord, his laugh as the gate of hell opens, the gate

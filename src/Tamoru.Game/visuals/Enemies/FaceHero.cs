@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Enemies;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>Turns a figure to look at the hero (flying things that have no facing of their own).</summary>
 public sealed class FaceHero : Component

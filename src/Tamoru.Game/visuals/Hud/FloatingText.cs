@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>A short world-space text with a dark outline (floating reward numbers).</summary>
 public sealed class FloatingText : Renderer

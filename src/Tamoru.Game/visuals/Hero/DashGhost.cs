@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// One afterimage of the dash: its animator's "Show" trigger plays a short clip over which the

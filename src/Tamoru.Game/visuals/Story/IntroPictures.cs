@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// The pictures of the intro: the cell, the breakout, the road home, the empty house, the letter and

@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The block's one animation: a jolt and a squash as its lid flies open, then it stays open.</summary>
 public sealed class CucMauLook : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The banner raised on a lit checkpoint (its "cc" decoration): a pole and a vermilion pennant with a gold crest, waving.</summary>
 public sealed class CheckpointBanner : Renderer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 public enum StoryGlyph { Skip, Home, Replay, Spinner }
 

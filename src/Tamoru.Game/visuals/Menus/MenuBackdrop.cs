@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Frontend;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The menus' backdrop: a still camera over a chapter's sky and background layers.</summary>
 public static class MenuBackdrop

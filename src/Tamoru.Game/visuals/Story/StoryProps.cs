@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// The things story pictures share, drawn in the picture's world units (y up): ground, houses,

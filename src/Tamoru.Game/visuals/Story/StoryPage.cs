@@ -1,6 +1,6 @@
 using Tamoru.Engine;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>Draws one story picture in its world units at <paramref name="t"/> seconds into the page.</summary>
 public delegate void StoryPicture(DrawContext d, StoryStage stage, float t);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The finish post: a tall pole flying a long banner of the chapter's colour with a white sun on it.</summary>
 public sealed class FinishPostLook : Renderer

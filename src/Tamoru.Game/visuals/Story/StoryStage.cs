@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>Who can appear in a story picture.</summary>
 public enum StoryActor { Hero, Warlord, Spearman, Swordsman }

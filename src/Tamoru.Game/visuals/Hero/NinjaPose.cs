@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// Poses the hero's figure from his animator each frame: the clip of the current state, cross-faded

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>An art-kit icon (coin, diamond, heart, scroll…) or the pause glyph, drawn inside its rect on the HUD.</summary>
 public sealed class HudIcon : UiGraphic
