@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 
@@ -11,7 +12,7 @@ namespace Tamoru.Game.Enemies;
 /// Each throw searches the launch speed: the smallest multiple of 0.5 (up to 12) whose predicted
 /// landing passes the hero, or reaches the far limit.
 /// </summary>
-public sealed class LinhNemBom : Component
+public sealed class LinhNemBom : Component, IFacing
 {
     public const float MaxForce = 12f, ForceStep = 0.5f, MaxTargetHeight = 15f;
     /// <summary>The world gravity is divided by these in the predictions (the bombs fall as gently).</summary>
@@ -178,4 +179,6 @@ public sealed class LinhNemBom : Component
         }
         Obj.Destroy(RemoveDelay);
     }
+
+    bool IFacing.FacesLeft => nhinTrai;
 }

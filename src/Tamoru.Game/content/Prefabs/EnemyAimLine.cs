@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Enemies;
 
 namespace Tamoru.Game.Content.Prefabs;
 
@@ -14,8 +13,10 @@ public sealed class EnemyAimLine : Renderer
     public Color Colour = ArtColor.Hex("#ff3030");
     /// <summary>Clip time of the shot in the firing state.</summary>
     public float ShotAt = 0.5f;
+    /// <summary>The animator state in which he takes aim.</summary>
+    public string AimState { get; set; } = "";
 
-    Marksman? shooter;
+    ILineOfFire? shooter;
     Animator? anim;
 
     public EnemyAimLine() { SortingLayer = SortingLayers.Front; }
@@ -24,15 +25,15 @@ public sealed class EnemyAimLine : Renderer
 
     public override void Draw(DrawContext d)
     {
-        shooter ??= GetComponent<Marksman>();
+        shooter ??= GetComponent<ILineOfFire>();
         anim ??= GetComponent<Animator>();
-        if (shooter == null || anim == null || !shooter.alive || !anim.IsInState(EnemyAnimation.AttackState)) return;
+        if (shooter == null || anim == null || !shooter.Armed || !anim.IsInState(AimState)) return;
         float t = anim.StateTime;
         if (t > ShotAt) return;
-        var from = shooter.startPoint.Exists() ? shooter.startPoint!.Position2 : shooter.Obj.Position2;
-        var dir = Mathf.Normalized(shooter.dir);
+        var from = shooter.Muzzle;
+        var dir = Mathf.Normalized(shooter.Aim);
         // Where the shot would land: the line sees through what his sight sees through.
-        float len = shooter.Sight() is { } h ? h.Distance : shooter.maxDistance;
+        float len = shooter.Reach;
         float k = t / ShotAt;
         float pulse = 0.5f + 0.5f * MathF.Sin(t * 40f);
         d.Line(from, from + dir * len, 0.03f + 0.03f * k, Colour with { A = 0.25f + 0.55f * k * (0.6f + 0.4f * pulse) });

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Enemies;
 
 namespace Tamoru.Game.Content.Prefabs;
 
 /// <summary>
 /// A red "!" that pops over an enemy's head the moment it spots the hero (its animator's "Follow"
-/// turns on) and fades out: the player sees the charge coming.
+/// turns on) and fades out: the player sees the charge coming. The builder names the animator's
+/// bools it watches.
 /// </summary>
 public sealed class EnemyAlertMark : Renderer
 {
@@ -15,6 +15,9 @@ public sealed class EnemyAlertMark : Renderer
     static readonly Color Red = ArtColor.Hex("#ff2a1a"), Ink = ArtColor.Hex("#150f0c");
 
     public float Height = 2f;
+    /// <summary>Animator bools: on while the enemy chases the hero, on once it is dead.</summary>
+    public string SpottedBool { get; set; } = "";
+    public string DeadBool { get; set; } = "";
 
     Animator? anim;
     bool was;
@@ -25,7 +28,7 @@ public sealed class EnemyAlertMark : Renderer
     public override void Draw(DrawContext d)
     {
         anim ??= GetComponent<Animator>();
-        bool now = anim != null && anim.GetBool(EnemyAnimation.Follow) && !anim.GetBool(EnemyAnimation.Died);
+        bool now = anim != null && anim.GetBool(SpottedBool) && !anim.GetBool(DeadBool);
         if (now && !was) shownAt = Time.Now;
         was = now;
         float t = Time.Now - shownAt;

@@ -1,6 +1,5 @@
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Enemies;
 
 namespace Tamoru.Game.Content.Prefabs;
 
@@ -8,14 +7,12 @@ namespace Tamoru.Game.Content.Prefabs;
 public sealed class EnemyFacing : Component
 {
     public FigureRenderer? Figure;
-    public Marksman? Shooter;
-    public LinhNemBom? Thrower;
+    public IFacing? Owner;
 
     protected override void OnUpdate()
     {
         Figure ??= GetComponent<FigureRenderer>();
         if (Figure == null) return;
-        if (Shooter != null) Figure.FlipX = Shooter.dir.X < 0;
-        else if (Thrower != null) Figure.FlipX = Thrower.nhinTrai;
+        if (Owner != null) Figure.FlipX = Owner.FacesLeft;
     }
 }

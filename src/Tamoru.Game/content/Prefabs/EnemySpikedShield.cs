@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Enemies;
 
 namespace Tamoru.Game.Content.Prefabs;
 
@@ -10,15 +9,15 @@ public sealed class EnemySpikedShield : Renderer
 {
     static readonly Color Wood = ArtColor.Hex("#3a2a20"), Rim = ArtColor.Hex("#8b9099"), Spike = ArtColor.Hex("#d9dee6"), Hot = ArtColor.Hex("#ff3b1f");
 
-    public LinhGai? soldier;
+    public IShieldBearer? soldier;
     float lift = 1f;
 
     public EnemySpikedShield() { Order = 45; }
 
     public override void Draw(DrawContext d)
     {
-        soldier ??= Obj.GetComponentInParent<LinhGai>();
-        float want = soldier == null || soldier.up ? 1f : 0f;
+        soldier ??= Obj.GetComponentInParent<IShieldBearer>();
+        float want = soldier == null || soldier.ShieldUp ? 1f : 0f;
         lift += (want - lift) * Math.Clamp(10f * Time.DeltaTime, 0f, 1f);
         d.Push(new Vector2(0.05f, -0.35f * (1 - lift)), -25f * (1 - lift));
         d.Rect(-0.1f, -0.55f, 0.2f, 1.1f, ArtColor.Hex("#150f0c"));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Content.Prefabs;
 
@@ -22,13 +21,13 @@ public sealed class StarLook : Renderer
     public float Spin = 2.5f;
     public float StreakLength = 0.9f;
 
-    FiTieuBase? flight;
+    IFacing? flight;
 
-    protected override void OnStart() => flight = GetComponent<FiTieuBase>();
+    protected override void OnStart() => flight = GetComponent<IFacing>();
 
     public override void Draw(DrawContext d)
     {
-        float dirX = flight != null && flight.dir.X < 0 ? -1f : 1f;
+        float dirX = flight != null && flight.FacesLeft ? -1f : 1f;
         float r = Size / 2;
         var tail = Golden ? GoldStreak : Streak;
         d.Quad(new Vector2(0, r * 0.35f), new Vector2(0, -r * 0.35f), new Vector2(-dirX * StreakLength, -r * 0.05f), new Vector2(-dirX * StreakLength, r * 0.05f),

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Visuals;
-using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Content.Prefabs;
 
@@ -123,8 +122,8 @@ public sealed class TrapLook : Renderer
         float ct = StateTime;
         // The coil glows brighter as the strike nears: the tell.
         float charge = on ? Math.Clamp((ct - (StrikeAt - 0.9f)) / 0.9f, 0f, 1f) : 0f;
-        var trap = GetComponent<TrapMay>();
-        bool live = trap != null && trap.danger;
+        var trap = GetComponent<IBoltTrap>();
+        bool live = trap != null && trap.Live;
         // It hangs from cables out of the top of the view, not from nothing.
         d.Rect(-0.42f, 0.45f, 0.07f, MachineCable, Ink);
         d.Rect(0.35f, 0.45f, 0.07f, MachineCable, Ink);
@@ -144,16 +143,16 @@ public sealed class TrapLook : Renderer
             }
         }
         if (!live || trap == null) return;
-        float len = trap.Bolt() is { } h ? h.Distance : 12f;
+        float len = trap.BoltLength ?? 12f;
         var from = new Vector2(0, -0.45f);
         Zigzag(d, from, from - new Vector2(0, len), t);
     }
 
     void Rods(DrawContext d)
     {
-        var trap = GetComponent<TrapSet>();
+        var trap = GetComponent<IRodTrap>();
         if (trap == null) return;
-        foreach (var end in new[] { trap.tiaSet, trap.target })
+        foreach (var end in new[] { trap.RodA, trap.RodB })
         {
             if (!end.Exists()) continue;
             var p = end!.Position2 - Obj.Position2;
@@ -164,8 +163,8 @@ public sealed class TrapLook : Renderer
             d.Circle(p + new Vector2(0, 0.15f), 0.1f, ArtColor.Mix(MetalLight, BoltGlow, charge), 12);
             if (charge > 0) d.RadialGradient(p + new Vector2(0, 0.15f), 0.5f * charge + 0.1f, BoltGlow with { A = 0.5f * charge }, BoltGlow with { A = 0 }, 14);
         }
-        if (trap.danger && trap.tiaSet.Exists() && trap.target.Exists())
-            Zigzag(d, trap.tiaSet!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), trap.target!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), Time.Now);
+        if (trap.Live && trap.RodA.Exists() && trap.RodB.Exists())
+            Zigzag(d, trap.RodA!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), trap.RodB!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), Time.Now);
     }
 
     static void Zigzag(DrawContext d, Vector2 a, Vector2 b, float t)
@@ -192,7 +191,7 @@ public sealed class TrapLook : Renderer
     void Slab(DrawContext d, float t)
     {
         var pal = Palette.For(Chapter);
-        var trap = GetComponent<DatTut>();
+        var trap = GetComponent<ISinkingGround>();
         float shake = trap != null && trap.Warning ? MathF.Sin(t * 60f) * 0.05f : 0f;
         var h = Size / 2;
         d.Push(new Vector2(shake, 0));
