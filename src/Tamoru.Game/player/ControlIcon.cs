@@ -13,6 +13,8 @@ public sealed class ControlIcon : UiGraphic
     public Color Color = new(0.95f, 0.9f, 0.8f, 0.78f);
     /// <summary>Share of the rect the picture fills.</summary>
     public float Scale = 0.55f;
+    /// <summary>The saved name of the disguise in use, asked each time the disguise glyph is drawn.</summary>
+    public Func<string>? DisguiseInUse { get; set; }
 
     public ControlIcon() { Raycast = false; }
 
@@ -42,7 +44,7 @@ public sealed class ControlIcon : UiGraphic
                 break;
             case ControlGlyph.Star: Icons.Draw(d, "star"); break;
             case ControlGlyph.Blade: Icons.Draw(d, "kunai"); break;
-            case ControlGlyph.Disguise: Icons.Draw(d, DisguiseSprite.IconFor(Prefs.GetString("TransInUse", NinjaMovementScript.DefaultDisguise))); break;
+            case ControlGlyph.Disguise: Icons.Draw(d, DisguiseSprite.IconFor(DisguiseInUse?.Invoke() ?? DisguiseSprite.Stump)); break;
             case ControlGlyph.Check: Icons.Draw(d, "checkpoint"); break;
         }
         d.Pop();

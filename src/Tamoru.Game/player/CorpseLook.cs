@@ -6,7 +6,8 @@ namespace Tamoru.Game.Player;
 
 /// <summary>
 /// Colours the corpse by how he died: green for poison, charred and flickering while burning,
-/// white flashes and a jitter while electrocuted. Sits on the corpse's sprite after its animator.
+/// white flashes and a jitter while electrocuted. Sits on the corpse's sprite after its animator;
+/// the builder names the animator states of each death.
 /// </summary>
 public sealed class CorpseLook : Component
 {
@@ -16,6 +17,9 @@ public sealed class CorpseLook : Component
 
     public Animator? Animator;
     public FigureRenderer? Figure;
+    public string? PoisonedState { get; set; }
+    public string? BurningState { get; set; }
+    public string? ShockedState { get; set; }
 
     protected override void OnUpdate()
     {
@@ -27,23 +31,22 @@ public sealed class CorpseLook : Component
         fig.FlashAmount = 0;
         // The burning run mirrors the sprite object (art drawn running the other way); our figure
         // faces +x, so it is flipped back to run the way it is pushed.
-        fig.FlipX = anim.CurrentStateName == CorpseAnimation.Chay;
+        var state = anim.CurrentStateName;
+        fig.FlipX = state == BurningState;
         Obj.RenderOffset = Vector2.Zero;
-        switch (anim.CurrentStateName)
+        if (state == PoisonedState)
+            fig.Tint = Poisoned;
+        else if (state == BurningState)
         {
-            case CorpseAnimation.Doc:
-                fig.Tint = Poisoned;
-                break;
-            case CorpseAnimation.Chay:
-                fig.Tint = Charred;
-                fig.Flash = Flame;
-                fig.FlashAmount = 0.25f + 0.2f * MathF.Sin(t * FlickerSpeed);
-                break;
-            case CorpseAnimation.Giat:
-                fig.Flash = Spark;
-                fig.FlashAmount = MathF.Sin(t * ShockBlink) > 0 ? 0.8f : 0f;
-                Obj.RenderOffset = new Vector2(Rng.Range(-ShockJitter, ShockJitter), Rng.Range(-ShockJitter, ShockJitter));
-                break;
+            fig.Tint = Charred;
+            fig.Flash = Flame;
+            fig.FlashAmount = 0.25f + 0.2f * MathF.Sin(t * FlickerSpeed);
+        }
+        else if (state == ShockedState)
+        {
+            fig.Flash = Spark;
+            fig.FlashAmount = MathF.Sin(t * ShockBlink) > 0 ? 0.8f : 0f;
+            Obj.RenderOffset = new Vector2(Rng.Range(-ShockJitter, ShockJitter), Rng.Range(-ShockJitter, ShockJitter));
         }
     }
 }

@@ -11,12 +11,14 @@ namespace Tamoru.Game.Player;
 public sealed class DisguiseSprite : Renderer
 {
     const string SavedPrefix = "bienhinh_", IconPrefix = "disguise_", Fallback = "disguise_goccay";
+    /// <summary>The saved name of the stump, which every hero owns.</summary>
+    public const string Stump = SavedPrefix + "goccay";
     const float PopSeconds = 0.18f;
 
     /// <summary>Drawn size in units (the icons are one unit across, centred).</summary>
     public float Size = 1.1f;
 
-    public string SpriteName = NinjaMovementScript.DefaultDisguise;
+    public string SpriteName = Stump;
 
     float shownAt = float.NegativeInfinity;
 

@@ -43,15 +43,15 @@ public sealed class CheckpointFlare : Renderer
         }
     }
 
-    /// <summary>The checkpoint's animation: idle until "Hit", a short flare, then lit for good once "Hit2" is asked.</summary>
-    public static AnimatorController Controller()
+    /// <summary>The checkpoint's animation: idle until <paramref name="hit"/>, a short flare, then lit for good once <paramref name="glow"/> is asked.</summary>
+    public static AnimatorController Controller(string hit, string glow)
     {
-        var c = new AnimatorController().Trigger(Checkpoint.HitTrigger).Trigger(Checkpoint.GlowTrigger);
+        var c = new AnimatorController().Trigger(hit).Trigger(glow);
         var idle = c.State(IdleState, new AnimClip(IdleState, 1f, loop: true));
-        var hit = c.State(HitState, new AnimClip(HitState, 0.7f, loop: false));
+        var flare = c.State(HitState, new AnimClip(HitState, 0.7f, loop: false));
         var lit = c.State(LitState, new AnimClip(LitState, 2f, loop: true));
-        c.Transition(idle, hit, Checkpoint.HitTrigger);
-        c.Transition(hit, lit, Checkpoint.GlowTrigger, exitTime: 1f);
+        c.Transition(idle, flare, hit);
+        c.Transition(flare, lit, glow, exitTime: 1f);
         return c;
     }
 }
