@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 public enum ControlGlyph { Left, Right, Jump, Dash, Star, Blade, Disguise, Check }
 

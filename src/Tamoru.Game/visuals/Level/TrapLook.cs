@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 public enum TrapLookKind { Jaw, Plate, Cage, Machine, Rods, Slab, Pipe, Stream, Spill, Vent, Spikes, Saw, Wire, Boulder, Pinwheel, Lantern, Tornado, Zone }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// A marksman's tell: a thin sighting line along his line of fire that brightens and pulses while

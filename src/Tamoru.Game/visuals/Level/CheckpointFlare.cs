@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Level;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The light of a checkpoint, after its animation: a burst of rays and a ring when lit, then a slow pulse of warm light.</summary>
 public sealed class CheckpointFlare : Renderer

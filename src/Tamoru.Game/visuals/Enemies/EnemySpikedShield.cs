@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>The spiked shield held before the shield soldier: raised to the chest, or lowered and tilted while it runs.</summary>
 public sealed class EnemySpikedShield : Renderer

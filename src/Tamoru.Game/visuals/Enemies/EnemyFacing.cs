@@ -1,7 +1,6 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>Mirrors a figure to face where its owner shoots or throws (stationary enemies with a fixed aim).</summary>
 public sealed class EnemyFacing : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// Colours the corpse by how he died: green for poison, charred and flickering while burning,

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// The object the hero turns into, drawn by the saved name of the disguise in use ("bienhinh_goccay":

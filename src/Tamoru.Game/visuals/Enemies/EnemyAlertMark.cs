@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// A red "!" that pops over an enemy's head the moment it spots the hero (its animator's "Follow"

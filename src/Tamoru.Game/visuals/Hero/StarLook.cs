@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Content.Prefabs;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// A thrown star: a spinning shuriken rolling the way it flies, with a faint streak behind. The
