@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Player;
 
@@ -12,7 +13,7 @@ public sealed class DashTrail : Renderer
 {
     const int Capacity = 24;
 
-    public NinjaMovementScript? hero;
+    public IDasher? hero;
     public float FadeSeconds = 0.22f;
     /// <summary>Height of the streak above the hero's origin (his middle, not his feet).</summary>
     public float Lift = 0.55f;
@@ -28,7 +29,7 @@ public sealed class DashTrail : Renderer
     /// <summary>Points still showing.</summary>
     public int Length => count;
 
-    protected override void OnStart() => hero ??= Obj.GetComponentInParent<NinjaMovementScript>();
+    protected override void OnStart() => hero ??= Obj.GetComponentInParent<IDasher>();
 
     protected override void OnDisable() => count = 0;
 
@@ -36,7 +37,7 @@ public sealed class DashTrail : Renderer
     {
         float now = Time.Now;
         while (count > 0 && now - times[(head - count + Capacity) % Capacity] > FadeSeconds) count--;
-        if (hero == null || !hero.dashing) return;
+        if (hero == null || !hero.Dashing) return;
         var p = hero.Obj.Position2 + hero.Obj.Up * Lift;
         points[head] = p;
         times[head] = now;
