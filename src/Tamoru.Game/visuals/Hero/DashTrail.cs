@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
-namespace Tamoru.Game.Player;
+namespace Tamoru.Game.Visuals;
 
 /// <summary>
 /// The hero's trail (his trainLine): a pale streak left along his path while he dashes, each point
