@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Core;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Enemies;
@@ -9,7 +10,7 @@ namespace Tamoru.Game.Enemies;
 /// The spiked-shield soldier: a charging guard that lowers its shield to run, raises it a second
 /// after the shield hurt the hero, and leaves its corpse behind. Its critical threshold is 30 lower.
 /// </summary>
-public sealed class LinhGai : ChargingSoldier, IShieldRaiser
+public sealed class LinhGai : ChargingSoldier, IShieldRaiser, IShieldBearer
 {
     public const int CritPenalty = 30;
     public const float LowerPause = 1f, RaiseDelay = 1f, RaisePause = 1.2f, FreezeDelay = 2.5f;
@@ -108,4 +109,6 @@ public sealed class LinhGai : ChargingSoldier, IShieldRaiser
             body.FreezePositionX = body.FreezePositionY = body.FreezeRotation = true;
         }
     }
+
+    bool IShieldBearer.ShieldUp => up;
 }

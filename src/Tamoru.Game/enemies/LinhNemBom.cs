@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Core;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 
@@ -12,7 +13,7 @@ namespace Tamoru.Game.Enemies;
 /// Each throw searches the launch speed: the smallest multiple of 0.5 (up to 12) whose predicted
 /// landing passes the hero, or reaches the far limit.
 /// </summary>
-public sealed class LinhNemBom : Component, IHittable, IHittable2, IDashOver, IExplodable
+public sealed class LinhNemBom : Component, IHittable, IHittable2, IDashOver, IExplodable, IFacing
 {
     public const float MaxForce = 12f, ForceStep = 0.5f, MaxTargetHeight = 15f;
     /// <summary>The world gravity is divided by these in the predictions (the bombs fall as gently).</summary>
@@ -179,4 +180,6 @@ public sealed class LinhNemBom : Component, IHittable, IHittable2, IDashOver, IE
         }
         Obj.Destroy(RemoveDelay);
     }
+
+    bool IFacing.FacesLeft => nhinTrai;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Enemies;
@@ -13,7 +14,7 @@ namespace Tamoru.Game.Enemies;
 /// (level zones have a layer of their own, but a map may still put one on the terrain): only
 /// something solid hides the hero.
 /// </summary>
-public abstract class Marksman : Component
+public abstract class Marksman : Component, ILineOfFire, IFacing
 {
     public SceneObject? startPoint, endPoint;
     public float maxDistance = 14f;
@@ -61,6 +62,12 @@ public abstract class Marksman : Component
     protected RaycastHit? HeroInLine() => Sight() is { } h && IsHero(h) ? h : null;
 
     static bool IsHero(RaycastHit h) => h.Collider.Obj.CompareTag("Player");
+
+    bool ILineOfFire.Armed => alive;
+    Vector2 ILineOfFire.Muzzle => Origin;
+    Vector2 ILineOfFire.Aim => dir;
+    float ILineOfFire.Reach => Sight() is { } h ? h.Distance : maxDistance;
+    bool IFacing.FacesLeft => dir.X < 0;
 
     public void ReadyToFire() => Play(readyA);
 

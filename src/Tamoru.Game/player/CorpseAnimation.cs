@@ -1,5 +1,5 @@
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Player;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Player;
@@ -13,7 +14,7 @@ public enum DirFly { Left = 0, Right = 1 }
 /// pool (switches off) when it stops, when it is more than 15 units to either side of the camera, or
 /// when its life is over.
 /// </summary>
-public abstract class FiTieuBase : Component
+public abstract class FiTieuBase : Component, IFacing
 {
     /// <summary>Farther than this from the camera's x, a star is out of play.</summary>
     public const float CameraReach = 15f;
@@ -116,4 +117,6 @@ public abstract class FiTieuBase : Component
         Fx?.ToeDat(hit.Point);
         if (hit.Obj.CompareTag("PL") && hit.Obj.GetComponent<Body>() is { } b) b.AddForceAtPosition(dir * PropPush, hit.Point);
     }
+
+    bool IFacing.FacesLeft => dir.X < 0;
 }

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Player;
 
 // The skills: the dash, the star, the blade, the disguise and the paid checkpoint. Every cool-down
 // is written into the level manager, which draws the dials on the skill buttons.
-public sealed partial class NinjaMovementScript
+public sealed partial class NinjaMovementScript : IDasher
 {
     // ---- skill tuning ----
     /// <summary>A dash's length in seconds, how far ahead (world units) a wall stops it, and the radius in which it strikes.</summary>
@@ -275,4 +276,6 @@ public sealed partial class NinjaMovementScript
         Effects?.SumonBat(Obj.Position2);
         Manager?.TruPhiCheck();
     }
+
+    bool IDasher.Dashing => dashing;
 }

@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Player;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Prefabs;
 using Tamoru.Game.Level;
 using EnemyRig = Tamoru.Game.Tests.Enemies.EnemyRig;

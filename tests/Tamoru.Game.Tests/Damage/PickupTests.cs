@@ -108,7 +108,7 @@ public class PickupTests
         PickupContent.Register();
         using var rig = new DamageRig().Start();
         // A big coin over his whole height.
-        var big = PickupPrefabs.Placed(rig.Scene, "Big", "DM", "diamond", rig.Hero.Obj.Position2 + new Vector2(0, 0.6f), 3f, Content.Art.IconMotion.None);
+        var big = PickupPrefabs.Placed(rig.Scene, "Big", "DM", "diamond", rig.Hero.Obj.Position2 + new Vector2(0, 0.6f), 3f, Visuals.IconMotion.None);
         int before = rig.M.dM;
         rig.Frames(3);
         Assert.Equal(before + 1, rig.M.dM);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 using Tamoru.Game.Tests.Levels;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Tests.Story;

@@ -1,3 +1,4 @@
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Tests.Story;

@@ -5,6 +5,8 @@ using Tamoru.Engine;
 namespace Tamoru.Tests.Cli;
 
 /// <summary>Two real game processes on one data folder.</summary>
+// Runs with a data folder open the log file, which the whole process shares.
+[Collection(ProcessWide.Name)]
 public class DataFolderLockTests : IDisposable
 {
     readonly string dir = CliRun.TempDir();

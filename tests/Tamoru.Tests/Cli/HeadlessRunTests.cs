@@ -4,6 +4,8 @@ using Tamoru.Engine;
 
 namespace Tamoru.Tests.Cli;
 
+// Runs with a data folder open the log file, which the whole process shares.
+[Collection(ProcessWide.Name)]
 public class HeadlessRunTests : IDisposable
 {
     readonly string dir = CliRun.TempDir();

@@ -3,6 +3,8 @@ using Tamoru.Engine;
 namespace Tamoru.Tests.Cli;
 
 /// <summary>A data folder where the save cannot be written: the run goes on and the player hears it once.</summary>
+// Runs with a data folder open the log file, which the whole process shares.
+[Collection(ProcessWide.Name)]
 public class SaveFailureTests : IDisposable
 {
     readonly string dir = CliRun.TempDir();

@@ -49,7 +49,7 @@ public static class LevelLoader
         scene.Gravity = new Vector2(0, map.Properties.GetFloat("gravity", LevelDefaults.Gravity));
 
         var errors = new List<string>();
-        var terrain = TerrainBuilder.Build(scene, map, info, errors);
+        var terrain = TerrainLayoutBuilder.Build(scene, map, info, errors);
         var placed = PlaceObjects(scene, map, info, errors);
         if (MapChecks.HeroStart(map) is { } hero) errors.Add(hero);
         if (errors.Count > 0)
@@ -71,7 +71,7 @@ public static class LevelLoader
         var placed = new List<SceneObject>();
         foreach (var layer in map.AllLayers().OfType<TiledObjectGroup>())
         {
-            if (TerrainBuilder.IsTerrainLayer(layer)) continue;
+            if (TerrainLayoutBuilder.IsTerrainLayer(layer)) continue;
             foreach (var o in layer.Objects)
             {
                 string label = $"object '{o.Name}' (id {o.Id})";

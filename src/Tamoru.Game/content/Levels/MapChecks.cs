@@ -25,7 +25,7 @@ public static class MapChecks
     /// <summary>Null when the map places exactly one hero start, else what is wrong.</summary>
     public static string? HeroStart(TiledMap map)
     {
-        var starts = map.AllLayers().OfType<TiledObjectGroup>().Where(l => !TerrainBuilder.IsTerrainLayer(l))
+        var starts = map.AllLayers().OfType<TiledObjectGroup>().Where(l => !TerrainLayoutBuilder.IsTerrainLayer(l))
             .SelectMany(l => l.Objects).Where(o => o.Type == HeroClass).ToList();
         return starts.Count switch
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Level;
@@ -68,7 +68,7 @@ public static class CheckpointContent
         look.Icon = "checkpoint";
         look.Size = CheckpointSize;
         var anim = o.AddComponent<Animator>();
-        anim.Controller = CheckpointFlare.Controller();
+        anim.Controller = CheckpointFlare.Controller(Checkpoint.HitTrigger, Checkpoint.GlowTrigger);
         var flare = o.AddComponent<CheckpointFlare>();
         flare.Flame0 = new Vector2(0, 0.12f * CheckpointSize);
         var box = o.AddComponent<BoxCollider>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Enemies;
@@ -41,8 +41,10 @@ public static class EnemyRangedPrefabs
         shooter.readyA = SoundBank.Shared.Get(SoundNames.Click);
         shooter.dieA = SoundBank.Shared.Get(SoundNames.EnemyDie);
         shooter.maufun = BloodFountain(root, new Vector2(0, 1.2f));
-        root.AddComponent<EnemyFacing>().Shooter = shooter;
-        root.AddComponent<EnemyAimLine>().ShotAt = shotAt;
+        root.AddComponent<EnemyFacing>().Owner = shooter;
+        var aim = root.AddComponent<EnemyAimLine>();
+        aim.ShotAt = shotAt;
+        aim.AimState = EnemyAnimation.AttackState;
         return root;
     }
 
@@ -77,7 +79,7 @@ public static class EnemyRangedPrefabs
         t.quaBomTrai = BombTemplate(1f / Enemies.LinhNemBom.LeftGravityDivisor);
         t.quaBomPhai = BombTemplate(1f / Enemies.LinhNemBom.RightGravityDivisor);
         sprite.AddComponent<LinhNemBomAnimator>().mainScript = t;
-        sprite.AddComponent<EnemyFacing>().Thrower = t;
+        sprite.AddComponent<EnemyFacing>().Owner = t;
         return root;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Enemies;
@@ -60,7 +60,13 @@ public static class EnemyRig
         look.Chapter = chapter;
         look.Order = order;
         sprite.AddComponent<FigurePose>();
-        if (alert) sprite.AddComponent<EnemyAlertMark>().Height = figure.Height + 0.35f;
+        if (alert)
+        {
+            var mark = sprite.AddComponent<EnemyAlertMark>();
+            mark.Height = figure.Height + 0.35f;
+            mark.SpottedBool = EnemyAnimation.Follow;
+            mark.DeadBool = EnemyAnimation.Died;
+        }
         return sprite;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Content.Prefabs;
@@ -51,10 +52,13 @@ public static class HeroControls
             b.Target.Rect.AnchoredPosition = centre;
             var icon = b.Obj.AddComponent<ControlIcon>();
             icon.Glyph = glyph;
+            icon.DisguiseInUse = DisguiseInUse;
             if (hero != null) Wire(b, fragment, hero);
         }
         return canvas.Obj;
     }
+
+    static string DisguiseInUse() => Prefs.GetString("TransInUse", NinjaMovementScript.DefaultDisguise);
 
     static void Wire(UiButton b, string fragment, NinjaMovementScript hero)
     {

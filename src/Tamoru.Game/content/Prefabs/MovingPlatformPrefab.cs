@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Level;
 
@@ -32,23 +32,5 @@ public static class MovingPlatformPrefab
         look.Size = size;
         look.Chapter = chapter;
         return o.AddComponent<MovingPlatform>();
-    }
-
-    /// <summary>The platform's look: a slab in the chapter's ground colours with a lit cap.</summary>
-    public sealed class Slab : Renderer
-    {
-        public Vector2 Size = DefaultSize;
-        public string Chapter = Palette.DefaultChapter;
-
-        public Slab() { Order = -5; }
-
-        public override void Draw(DrawContext d)
-        {
-            var pal = Palette.For(Chapter);
-            var h = Size / 2;
-            d.GradientRect(-h.X, -h.Y, Size.X, Size.Y, pal.GroundBottom, pal.GroundTop);
-            float cap = MathF.Min(0.12f, Size.Y * 0.3f);
-            d.Rect(-h.X, h.Y - cap, Size.X, cap, pal.Cap);
-        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
@@ -92,7 +92,10 @@ public static class PickupHeroSetup
         look.Chapter = chapter;
         look.Order = 49;
         sprite.AddComponent<NinjaPose>();
-        sprite.AddComponent<CorpseLook>();
+        var death = sprite.AddComponent<CorpseLook>();
+        death.PoisonedState = CorpseAnimation.Doc;
+        death.BurningState = CorpseAnimation.Chay;
+        death.ShockedState = CorpseAnimation.Giat;
 
         var x = o.AddComponent<XacChetChay>();
         x.MySpriteOBJ = sprite;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Level;
 using LevelPrefabs = Tamoru.Game.Content.Levels.Prefabs;

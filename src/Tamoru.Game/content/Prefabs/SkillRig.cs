@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
-using Tamoru.Game.Content.Art;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Content.Prefabs;

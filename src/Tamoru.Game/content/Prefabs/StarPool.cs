@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 using Tamoru.Game.Player;
 
 namespace Tamoru.Game.Content.Prefabs;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Level;
 
@@ -7,7 +8,7 @@ namespace Tamoru.Game.Level;
 /// Sinking ground: a second after the hero steps on it, it sinks towards <see cref="EndPos"/>;
 /// three seconds after the touch it rises back. It moves its kinematic body, so the hero rides it.
 /// </summary>
-public sealed class DatTut : Component
+public sealed class DatTut : Component, ISinkingGround
 {
     public const float RiseAfter = 3f;
 

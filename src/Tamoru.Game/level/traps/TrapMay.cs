@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Core;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Level;
 
@@ -9,7 +10,7 @@ namespace Tamoru.Game.Level;
 /// makes it dangerous (only with the hero within 20 units), "StopGiat" safe again. While dangerous,
 /// a bolt runs straight down from <see cref="StartPoint"/> and shocks the hero it meets first.
 /// </summary>
-public sealed class TrapMay : Component
+public sealed class TrapMay : Component, IBoltTrap
 {
     public const float HearingRange = 20f;
 
@@ -44,6 +45,9 @@ public sealed class TrapMay : Component
 
     /// <summary>Where the bolt ends (the first thing below the machine), or null when nothing is below.</summary>
     public RaycastHit? Bolt() => Physics2D.Raycast(Origin, new Vector2(0, -1), float.PositiveInfinity, layer);
+
+    bool IBoltTrap.Live => danger;
+    float? IBoltTrap.BoltLength => Bolt()?.Distance;
 
     public Vector2 Origin => StartPoint.Exists() ? StartPoint!.Position2 : Obj.Position2;
 

@@ -1,5 +1,6 @@
 using Tamoru.Engine;
 using Tamoru.Game.Core;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Level;
 
@@ -7,7 +8,7 @@ namespace Tamoru.Game.Level;
 /// The lightning rod: a bolt between <see cref="tiaSet"/> and <see cref="target"/>, live between its
 /// animation's "Giat" and "StopGiat". The animation runs only while the hero is within 23 units.
 /// </summary>
-public sealed class TrapSet : Component
+public sealed class TrapSet : Component, IRodTrap
 {
     public const float WakeRange = 23f;
 
@@ -48,4 +49,8 @@ public sealed class TrapSet : Component
     }
 
     public void StopGiat() => danger = false;
+
+    bool IRodTrap.Live => danger;
+    SceneObject? IRodTrap.RodA => tiaSet;
+    SceneObject? IRodTrap.RodB => target;
 }

@@ -1,4 +1,0 @@
-namespace Tamoru.Game.Content.Art;
-
-/// <summary>What drifts through the air of a chapter.</summary>
-public enum ParticleKind { BambooLeaf, Leaf, Snow, Ember, Rain }

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Visuals;
+
+/// <summary>
+/// Draws a <see cref="Figure"/> in its current <see cref="Pose"/>: first a rim-light copy of the
+/// silhouette shifted up (the light edge along the tops of head, shoulders and arms), then the parts
+/// in order. <see cref="FlipX"/> mirrors it to face left; <see cref="Tint"/> multiplies every colour,
+/// <see cref="FlashAmount"/> pushes everything towards <see cref="Flash"/> (damage blinks), and
+/// <see cref="Alpha"/> fades the whole figure. Drawing allocates nothing.
+/// </summary>
+public sealed class FigureRenderer : Renderer
+{
+    const float MaxTrailStep = 1f / 30f;
+
+    Figure? figure;
+    FigurePart[] parts = Array.Empty<FigurePart>();
+    readonly FigureFrame frame = new();
+    Pose pose = null!;
+    float lastTrailTime = float.NaN;
+    string chapter = Palette.DefaultChapter;
+
+    public bool FlipX;
+    public Color Tint = Color.White;
+    public Color Flash = Color.White;
+    public float FlashAmount;
+    public float Alpha = 1f;
+    public Color Silhouette;
+    public Color Rim;
+    /// <summary>How far the rim copy sits above the figure (world units).</summary>
+    public float RimWidth = 0.028f;
+    /// <summary>Extra world wind on trailing cloth.</summary>
+    public Vector2 Wind;
+    /// <summary>When set, the renderer plays this clip by itself on game time (props, menus, sheets).</summary>
+    public string? AutoClip;
+    public float AutoSpeed = 1f;
+
+    public FigureRenderer()
+    {
+        var pal = Palette.For(chapter);
+        Silhouette = pal.Silhouette;
+        Rim = pal.Rim;
+    }
+
+    public FigureRenderer(Figure figure) : this() { Figure = figure; }
+
+    /// <summary>Picks the silhouette and rim colours of a chapter.</summary>
+    public string Chapter
+    {
+        get => chapter;
+        set { chapter = value ?? Palette.DefaultChapter; var p = Palette.For(chapter); Silhouette = p.Silhouette; Rim = p.Rim; }
+    }
+
+    public Figure? Figure
+    {
+        get => figure;
+        set
+        {
+            figure = value;
+            if (value == null) { parts = Array.Empty<FigurePart>(); return; }
+            parts = value.Parts.Select(p => p.CloneForRenderer()).ToArray();
+            pose = value.Skeleton.NewPose();
+            frame.Ensure(value.Skeleton.Count);
+            frame.Figure = value;
+            frame.Pose = pose;
+            lastTrailTime = float.NaN;
+        }
+    }
+
+    /// <summary>This renderer's parts (its own copies of stateful ones such as trails).</summary>
+    public IReadOnlyList<FigurePart> Parts => parts;
+
+    /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
+    public Pose Pose => pose;
+
+    public void Sample(Clip clip, float t) => clip.Sample(t, pose);
+
+    public bool Sample(string clipName, float t)
+    {
+        var c = figure?.Clip(clipName);
+        if (c == null) return false;
+        c.Sample(t, pose);
+        return true;
+    }
+
+    /// <summary>Cross-fades two clips: weight 0 is all <paramref name="a"/>.</summary>
+    public void Blend(Clip a, float ta, Clip b, float tb, float weight, Pose scratch)
+    {
+        a.Sample(ta, pose);
+        b.Sample(tb, scratch);
+        Pose.Lerp(pose, scratch, Math.Clamp(weight, 0f, 1f), pose);
+    }
+
+    // ---- drawing ----
+
+    public override void Draw(DrawContext d)
+    {
+        if (figure == null) return;
+        if (AutoClip != null) Sample(AutoClip, Time.Now * AutoSpeed);
+        var p = Obj.RenderPosition;
+        var s = Obj.LossyScale;
+        var objToWorld = Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(Obj.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        // Trails step on game time, at most once per frame.
+        float now = Time.Now;
+        float dt = float.IsNaN(lastTrailTime) ? 0f : Math.Clamp(now - lastTrailTime, 0f, MaxTrailStep);
+        lastTrailTime = now;
+        DrawPosed(d, objToWorld, dt, now);
+    }
+
+    /// <summary>
+    /// Solves the pose and draws it into the current (object-local) space; <paramref name="objectToWorld"/>
+    /// says where that space is in the world (for trails), <paramref name="trailStep"/> advances them.
+    /// </summary>
+    public void DrawPosed(DrawContext d, Matrix3x2 objectToWorld, float trailStep, float time)
+    {
+        if (figure == null) return;
+        var sk = figure.Skeleton;
+        frame.Ensure(sk.Count);
+        frame.Time = time;
+        sk.Solve(pose, frame.World);
+        var restInv = sk.RestInverse;
+        for (int i = 0; i < sk.Count; i++) frame.Delta[i] = restInv[i] * frame.World[i];
+
+        var flip = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
+        frame.FigureToWorld = flip * objectToWorld;
+        Matrix3x2.Invert(frame.FigureToWorld, out frame.WorldToFigure);
+
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i] is TrailPart t) t.Step(frame, trailStep, Wind);
+
+        var sil = Resolve(Silhouette);
+        frame.Silhouette = sil;
+        float alpha = d.Alpha;
+        d.Alpha = alpha * Math.Clamp(Alpha, 0f, 1f);
+
+        // Rim pass: the outline shifted up in the rim colour; the body covers all but the top edge.
+        if (RimWidth > 0f)
+        {
+            frame.RimPass = true;
+            var rim = Resolve(Rim);
+            var up = new Vector2(0, RimWidth);
+            if (objectToWorld.M22 != 0) up.Y /= MathF.Abs(objectToWorld.M22);
+            d.Push(Matrix3x2.CreateTranslation(up));
+            d.Push(flip);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var part = parts[i];
+                if (!part.Rim || !part.Shown(frame)) continue;
+                DrawPart(d, part, rim);
+            }
+            d.Pop();
+            d.Pop();
+            frame.RimPass = false;
+        }
+
+        d.Push(flip);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (!part.Shown(frame)) continue;
+            var c = ColorOf(part.Paint, sil);
+            if (part.AlphaChannel >= 0) c = c with { A = c.A * Math.Clamp(frame.Channel(part.AlphaChannel), 0f, 1f) };
+            if (c.A <= 0.003f) continue;
+            DrawPart(d, part, c);
+        }
+        d.Pop();
+        d.Alpha = alpha;
+    }
+
+    void DrawPart(DrawContext d, FigurePart part, Color c)
+    {
+        switch (part.Space)
+        {
+            case PartSpace.Bone: d.Push(frame.World[part.Bone]); break;
+            case PartSpace.Rest: d.Push(frame.Delta[part.Bone]); break;
+            default: d.Push(); break;
+        }
+        part.Draw(d, frame, c);
+        d.Pop();
+    }
+
+    Color ColorOf(Paint p, Color sil)
+    {
+        Color c = p.Kind switch
+        {
+            PaintKind.Accent when figure!.Accents.Length > 0 => Resolve(figure.Accents[Math.Clamp(p.Accent, 0, figure.Accents.Length - 1)]),
+            PaintKind.Fixed => Resolve(p.Fixed),
+            _ => sil,
+        };
+        if (p.Light > 0f) c = ArtColor.Mix(c, Resolve(Rim), p.Light);
+        return p.Alpha < 1f ? c with { A = c.A * p.Alpha } : c;
+    }
+
+    Color Resolve(Color c)
+    {
+        var k = ArtColor.Mul(c, Tint);
+        return FlashAmount > 0f ? ArtColor.Mix(k, Flash, Math.Clamp(FlashAmount, 0f, 1f)) : k;
+    }
+
+    // ---- queries ----
+
+    /// <summary>Where a bone's start or end is in the object's local space for the current pose (spawn points: hand, mouth, muzzle).</summary>
+    public Vector2 BonePoint(string bone, bool end = true)
+    {
+        if (figure == null) return Vector2.Zero;
+        int i = figure.Skeleton.IndexOf(bone);
+        if (i < 0) return Vector2.Zero;
+        frame.Ensure(figure.Skeleton.Count);
+        figure.Skeleton.Solve(pose, frame.World);
+        var p = Vector2.Transform(new Vector2(end ? figure.Skeleton.Bones[i].Length : 0f, 0f), frame.World[i]);
+        return FlipX ? new Vector2(-p.X, p.Y) : p;
+    }
+}

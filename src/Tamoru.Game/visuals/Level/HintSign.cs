@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Visuals;
+
+/// <summary>A hint sign in the world: a parchment board on a post with its text, bobbing gently; a tap puts it away.</summary>
+public sealed class HintSign : Renderer
+{
+    static readonly Color Paper = ArtColor.Hex("#efe2c4"), Ink = ArtColor.Hex("#2a1a12"), Wood = ArtColor.Hex("#3a2418"), Seal = ArtColor.Hex("#b8261d");
+
+    public string Text = "";
+    public float Width = 4.4f, LineHeight = 0.42f;
+
+    public HintSign() { SortingLayer = SortingLayers.Front; Order = 5; }
+
+    const float TextSize = 0.3f, Margin = 0.25f, MeasurePx = 100f;
+    readonly List<string> lines = new();
+    string? wrappedFor;
+
+    public override void Draw(DrawContext d)
+    {
+        if (wrappedFor != Text) Wrap(d);
+        float h = lines.Count * LineHeight + 0.5f, w = Width;
+        float bob = MathF.Sin(Time.Now * 2f) * 0.05f;
+        d.Push(new Vector2(0, bob));
+        d.Rect(-w / 2 + 0.08f, -0.08f, w, h, new Color(0, 0, 0, 0.35f));
+        d.Rect(-w / 2, 0, w, h, Paper);
+        d.RectOutline(-w / 2, 0, w, h, 0.06f, Wood);
+        d.Rect(-w / 2 - 0.1f, h - 0.12f, w + 0.2f, 0.16f, Wood);
+        for (int i = 0; i < lines.Count; i++)
+            d.Text(lines[i], new Vector2(0, h - 0.3f - i * LineHeight), TextSize, Ink, TextAlign.Center);
+        d.Rect(w / 2 - 0.42f, 0.12f, 0.3f, 0.3f, Seal);
+        d.Pop();
+    }
+
+    /// <summary>Breaks the text into lines that fit the board (once per text: measuring every frame would cost).</summary>
+    void Wrap(DrawContext d)
+    {
+        wrappedFor = Text;
+        lines.Clear();
+        lines.AddRange(WrapLines(Text, (Width - 2 * Margin) / TextSize * MeasurePx, s => d.MeasureText(s, MeasurePx).X));
+    }
+
+    /// <summary>Greedy word wrap of <paramref name="text"/> to lines no wider than <paramref name="maxWidth"/> (a word longer than that keeps a line of its own).</summary>
+    public static List<string> WrapLines(string text, float maxWidth, Func<string, float> measure)
+    {
+        var result = new List<string>();
+        foreach (var para in text.Split('\n'))
+        {
+            string cur = "";
+            foreach (var word in para.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string candidate = cur.Length == 0 ? word : cur + " " + word;
+                if (cur.Length > 0 && measure(candidate) > maxWidth) { result.Add(cur); cur = word; }
+                else cur = candidate;
+            }
+            result.Add(cur);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tamoru.Engine;
+
+namespace Tamoru.Game.Visuals;
+
+/// <summary>
+/// The colours of one chapter. Everything in the world is a near-black silhouette tinted by the
+/// chapter, lit only by a rim of sky colour, in front of a bright gradient sky; fog layers are
+/// mixes between the sky at their height and the silhouette, lighter with distance.
+/// Parallax layer 0 is the farthest, 5 the nearest.
+/// </summary>
+public sealed class Palette
+{
+    public const int LayerCount = 6;
+    public const string DefaultChapter = "Truc";
+    static readonly string[] chapters = { "Truc", "Rung", "Nui", "Fin", "Boss" };
+    // How much of the silhouette each depth has taken on (0 far … 5 near).
+    static readonly float[] layerDarkness = { 0.18f, 0.38f, 0.58f, 0.75f, 0.86f, 0.93f };
+    // Where in the sky (0 horizon, 1 top) each layer's fog comes from.
+    static readonly float[] layerSkyHeight = { 0.34f, 0.27f, 0.21f, 0.16f, 0.11f, 0.06f };
+
+    public string Chapter { get; }
+    /// <summary>Sky colours from the top of the view to the horizon.</summary>
+    public IReadOnlyList<Color> Sky { get; }
+    /// <summary>Where each sky colour sits: 1 = top of the view, 0 = bottom.</summary>
+    public IReadOnlyList<float> SkyStops { get; }
+    public Color Sun { get; }
+    public Color SunGlow { get; }
+    /// <summary>Sun (or moon) centre as fractions of the visible rect.</summary>
+    public Vector2 SunAt { get; }
+    public float SunRadius { get; }
+    public bool IsMoon { get; }
+    public Color Cloud { get; }
+    /// <summary>Silhouette colour of each parallax layer (0 far … 5 near).</summary>
+    public IReadOnlyList<Color> Fog { get; }
+    /// <summary>The lighter haze at the foot of each parallax layer.</summary>
+    public IReadOnlyList<Color> Mist { get; }
+    public Color Silhouette { get; }
+    public Color Rim { get; }
+    public Color GroundTop { get; }
+    public Color GroundBottom { get; }
+    /// <summary>Texture marks on the ground (stones, bricks): a touch lighter than the fill.</summary>
+    public Color GroundDetail { get; }
+    /// <summary>Snow, moss or grass on top edges.</summary>
+    public Color Cap { get; }
+    /// <summary>Warm light: lanterns, windows.</summary>
+    public Color Lantern { get; }
+    public Color Banner { get; }
+    /// <summary>A few more accents for decor (cloth, paint).</summary>
+    public IReadOnlyList<Color> Accents { get; }
+    public Color Particle { get; }
+    public ParticleKind ParticleKind { get; }
+
+    Palette(string chapter, string[] sky, float[] stops, string sun, string sunGlow, Vector2 sunAt, float sunRadius, bool moon,
+        string silhouette, string rim, string cap, string lantern, string banner, string[] accents, string particle, ParticleKind kind)
+    {
+        Chapter = chapter;
+        Sky = sky.Select(ArtColor.Hex).ToArray();
+        SkyStops = stops;
+        Sun = ArtColor.Hex(sun);
+        SunGlow = ArtColor.Hex(sunGlow);
+        SunAt = sunAt;
+        SunRadius = sunRadius;
+        IsMoon = moon;
+        Silhouette = ArtColor.Hex(silhouette);
+        Rim = ArtColor.Hex(rim);
+        Cap = ArtColor.Hex(cap);
+        Lantern = ArtColor.Hex(lantern);
+        Banner = ArtColor.Hex(banner);
+        Accents = accents.Select(ArtColor.Hex).ToArray();
+        Particle = ArtColor.Hex(particle);
+        ParticleKind = kind;
+        Cloud = ArtColor.Mix(SkyAt(0.5f), Rim, 0.6f);
+        var fog = new Color[LayerCount];
+        var mist = new Color[LayerCount];
+        for (int i = 0; i < LayerCount; i++)
+        {
+            var sk = SkyAt(layerSkyHeight[i]);
+            fog[i] = ArtColor.Mix(sk, Silhouette, layerDarkness[i]);
+            mist[i] = ArtColor.Mix(sk, Silhouette, layerDarkness[i] * (0.5f + 0.08f * i));
+        }
+        Fog = fog;
+        Mist = mist;
+        GroundTop = ArtColor.Mix(Silhouette, Rim, 0.07f);
+        GroundBottom = ArtColor.Darken(Silhouette, 0.45f);
+        GroundDetail = ArtColor.Mix(Silhouette, Rim, 0.13f);
+    }
+
+    /// <summary>The sky colour at a height of the view (0 bottom, 1 top).</summary>
+    public Color SkyAt(float f)
+    {
+        if (f >= SkyStops[0]) return Sky[0];
+        for (int i = 1; i < Sky.Count; i++)
+        {
+            if (f >= SkyStops[i])
+            {
+                float t = (f - SkyStops[i]) / MathF.Max(1e-5f, SkyStops[i - 1] - SkyStops[i]);
+                return Color.Lerp(Sky[i], Sky[i - 1], t);
+            }
+        }
+        return Sky[^1];
+    }
+
+    public static IReadOnlyList<string> Chapters => chapters;
+
+    static readonly Dictionary<string, Palette> all = Build();
+
+    /// <summary>The palette of a chapter ("Truc", "Rung", "Nui", "Fin", "Boss"; any case); anything else gets Truc's.</summary>
+    public static Palette For(string? chapter)
+    {
+        if (chapter != null && all.TryGetValue(chapter, out var p)) return p;
+        return all[DefaultChapter];
+    }
+
+    static Dictionary<string, Palette> Build()
+    {
+        var d = new Dictionary<string, Palette>(StringComparer.OrdinalIgnoreCase)
+        {
+            // Bamboo forest at dawn: deep teal over lime to warm gold.
+            ["Truc"] = new("Truc", new[] { "#16323a", "#3f7a6a", "#b9d48a", "#f6e7a8" }, new[] { 1f, 0.72f, 0.4f, 0.08f },
+                "#fff6cf", "#fff0a8", new(0.7f, 0.7f), 1.3f, false,
+                "#07120e", "#e4f5b8", "#3b5a2a", "#ffb347", "#d8342c", new[] { "#d8342c", "#f2c14e", "#6fbf73" }, "#9ccc65", ParticleKind.BambooLeaf),
+            // Forest at dusk: violet to rose to orange.
+            ["Rung"] = new("Rung", new[] { "#241738", "#6d3560", "#e0714e", "#f9c46b" }, new[] { 1f, 0.6f, 0.24f, 0f },
+                "#ffe2a0", "#ffb26b", new(0.3f, 0.55f), 1.7f, false,
+                "#110910", "#ffc590", "#3a2a1a", "#ffa24a", "#b8324a", new[] { "#b8324a", "#f29b38", "#8c5aa8" }, "#f08a3c", ParticleKind.Leaf),
+            // Snowy peaks under a cold morning moon.
+            ["Nui"] = new("Nui", new[] { "#0d1b38", "#33548a", "#98b6da", "#e8f0fa" }, new[] { 1f, 0.6f, 0.25f, 0f },
+                "#f5f9ff", "#cfe2ff", new(0.25f, 0.7f), 1.1f, true,
+                "#080d1a", "#e2f1ff", "#dbe8f7", "#ffcf7a", "#3f7fd1", new[] { "#3f7fd1", "#e9f2ff", "#ffcf7a" }, "#ffffff", ParticleKind.Snow),
+            // The fortress at a blood-red sunset.
+            ["Fin"] = new("Fin", new[] { "#1b0c1e", "#5e1a2d", "#c9402c", "#f6a446" }, new[] { 1f, 0.58f, 0.25f, 0f },
+                "#ffe0a0", "#ff9a4a", new(0.62f, 0.24f), 2.3f, false,
+                "#130707", "#ffb476", "#3a1a14", "#ff9d3b", "#c8202a", new[] { "#c8202a", "#e8b04a", "#2b2b2b" }, "#ff8a3a", ParticleKind.Ember),
+            // The storm: near-black violet with a sickly horizon, lightning.
+            ["Boss"] = new("Boss", new[] { "#06070e", "#1b1d38", "#3e3870", "#8a78b4" }, new[] { 1f, 0.6f, 0.28f, 0f },
+                "#e6e0ff", "#9d8cff", new(0.5f, 0.8f), 0.9f, true,
+                "#040409", "#bcaeff", "#2a2440", "#b48cff", "#7a1fa8", new[] { "#7a1fa8", "#62ff9a", "#ff5a3c" }, "#aab4d6", ParticleKind.Rain),
+        };
+        return d;
+    }
+}
