@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tamoru.Engine;
+using Tamoru.Game.Content;
 using Tamoru.Game.Core;
 
 // Frame time, allocations per frame and start-up of a level run headless (drawing into a counter).

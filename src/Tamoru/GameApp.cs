@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Content;
 using Tamoru.Game.Core;
 using Tamoru.Headless;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Tiled;
+using Tamoru.Game.Content;
 using Tamoru.Game.Core;
 
 namespace Tamoru.TestSupport;

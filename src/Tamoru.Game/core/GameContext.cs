@@ -1,19 +1,16 @@
 using Tamoru.Engine;
-using Tamoru.Game.Content.Levels;
-using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Core;
 
 /// <summary>
-/// The game's registries of one runtime: what maps can place, what every level adds, how scenes are
-/// built, and the level running now. Each runtime has its own, so runtimes side by side (tests) never
-/// see each other's content.
+/// The game's state of one runtime. Each layer keeps its own part here (the level manager running
+/// now, the ad caps, what maps can place…), so the context knows none of them and runtimes side by
+/// side (tests) never see each other's.
 /// </summary>
 public sealed class GameContext
 {
-    public PrefabRegistry Prefabs { get; } = new();
-    /// <summary>Builders run after a map's objects exist (see <see cref="LevelScene.Extras"/>).</summary>
-    public List<Action<Scene, LevelInfo>> LevelExtras { get; } = new();
+    object?[] parts = new object?[8];
+
     /// <summary>Builders of the non-level scenes, by name.</summary>
     public Dictionary<string, Action<Scene>> SceneBuilders { get; } = new()
     {
@@ -21,18 +18,32 @@ public sealed class GameContext
     };
     /// <summary>Builds a level scene from its map file.</summary>
     public Action<Scene, string>? LevelBuilder { get; set; }
-    /// <summary>The last map that could not be loaded, with the reason (null after a good load).</summary>
-    public string? LastLoadError { get; set; }
-    /// <summary>The level manager of the level running now.</summary>
-    public MainEventsLog? Level { get; set; }
-    /// <summary>Templates levels load while they play.</summary>
-    public LevelTemplateSet Templates { get; } = new();
-    /// <summary>Where the world touch controls' touches hit and are now (see <see cref="Player.CameraTouchControl"/>).</summary>
-    public System.Numerics.Vector3[] TouchHits { get; set; } = new System.Numerics.Vector3[Player.CameraTouchControl.MaxTouches];
-    public System.Numerics.Vector3[] TouchDrags { get; set; } = new System.Numerics.Vector3[Player.CameraTouchControl.MaxTouches];
-    /// <summary>The ad bridge's controller and caps.</summary>
-    public Services.AdState Ads { get; } = new();
 
-    /// <summary>The context of the current runtime, with the game's content installed the first time it is asked for.</summary>
-    public static GameContext Current => Runtime.Ambient.Game as GameContext ?? GameContent.Install();
+    /// <summary>This context's part of type <typeparamref name="T"/>, made on first use.</summary>
+    public T Part<T>() where T : class, new()
+    {
+        int i = PartIndex<T>.Value;
+        if (i >= parts.Length) Array.Resize(ref parts, Math.Max(i + 1, parts.Length * 2));
+        return (T)(parts[i] ??= new T());
+    }
+
+    /// <summary>True once a part of type <typeparamref name="T"/> was made.</summary>
+    public bool HasPart<T>() where T : class, new() => PartIndex<T>.Value < parts.Length && parts[PartIndex<T>.Value] != null;
+
+    /// <summary>The context of the current runtime (an empty one, made on first use, for a bare runtime).</summary>
+    public static GameContext Current
+    {
+        get
+        {
+            var rt = Runtime.Ambient;
+            if (rt.Game is GameContext ctx) return ctx;
+            ctx = new GameContext();
+            rt.Game = ctx;
+            return ctx;
+        }
+    }
+
+    // A slot number per part type, so a lookup is an array index rather than a dictionary search.
+    static int partCount;
+    static class PartIndex<T> { public static readonly int Value = Interlocked.Increment(ref partCount) - 1; }
 }

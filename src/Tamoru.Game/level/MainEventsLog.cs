@@ -14,7 +14,8 @@ public sealed partial class MainEventsLog : Component
     public const string TagName = "MainEventLog";
 
     /// <summary>The manager created last in this runtime; null once it is destroyed.</summary>
-    public static MainEventsLog? instance { get => Core.GameContext.Current.Level; set => Core.GameContext.Current.Level = value; }
+    public static MainEventsLog? instance { get => Core.GameContext.Current.Part<ManagerSlot>().Manager; set => Core.GameContext.Current.Part<ManagerSlot>().Manager = value; }
+    sealed class ManagerSlot { public MainEventsLog? Manager; }
 
     // ---- language ----
     /// <summary>The language: 0 English, 1 Russian, 2 German (the saved "Language", read at start).</summary>

@@ -15,9 +15,12 @@ public sealed class CameraTouchControl : Component
     public const int TouchLayer = 5;
 
     /// <summary>Where each touch first hit (and last ended), by touch index (of the current runtime).</summary>
-    public static Vector3[] inputHitPos { get => Core.GameContext.Current.TouchHits; set => Core.GameContext.Current.TouchHits = value; }
+    public static Vector3[] inputHitPos { get => Touches.Hits; set => Touches.Hits = value; }
     /// <summary>Where each touch is now, by touch index (of the current runtime).</summary>
-    public static Vector3[] DragPos { get => Core.GameContext.Current.TouchDrags; set => Core.GameContext.Current.TouchDrags = value; }
+    public static Vector3[] DragPos { get => Touches.Drags; set => Touches.Drags = value; }
+
+    static TouchState Touches => Core.GameContext.Current.Part<TouchState>();
+    sealed class TouchState { public Vector3[] Hits = new Vector3[MaxTouches], Drags = new Vector3[MaxTouches]; }
 
     public SceneObject? lastGo;
     public int IncludeThisLayer = PhysicsLayers.Mask(TouchLayer);

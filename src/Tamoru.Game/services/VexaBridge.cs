@@ -22,7 +22,7 @@ public interface IAdController
 public static class VexaBridge
 {
     // The bridge's state belongs to the current runtime's game context.
-    static AdState S => Core.GameContext.Current.Ads;
+    static AdState S => Core.GameContext.Current.Part<AdState>();
 
     /// <summary>The live ad controller, or null while there is none (then requests do nothing).</summary>
     public static IAdController? Controller { get => S.Controller; set => S.Controller = value; }

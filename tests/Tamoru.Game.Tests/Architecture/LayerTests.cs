@@ -5,8 +5,9 @@ namespace Tamoru.Game.Tests.Architecture;
 
 /// <summary>
 /// The layers of the game assembly: visuals (the art kit and every look) sit on the engine alone;
-/// behaviour (player, enemies, level, frontend, services) may use visuals; content (builders,
-/// prefabs, levels, maps, sound data) sits on top and may use everything.
+/// core (the build list, the per-runtime context, the typed receivers) on visuals; behaviour (player,
+/// enemies, level, frontend, services) may use both; content (builders, prefabs, levels, maps,
+/// sound data) sits on top and may use everything.
 /// </summary>
 public class LayerTests
 {
@@ -34,6 +35,12 @@ public class LayerTests
     [InlineData("Visuals", "Services")]
     [InlineData("Visuals", "Content")]
     [InlineData("Visuals", "Core")]
+    [InlineData("Core", "Player")]
+    [InlineData("Core", "Enemies")]
+    [InlineData("Core", "Level")]
+    [InlineData("Core", "Frontend")]
+    [InlineData("Core", "Services")]
+    [InlineData("Core", "Content")]
     [InlineData("Player", "Content")]
     [InlineData("Enemies", "Content")]
     [InlineData("Level", "Content")]

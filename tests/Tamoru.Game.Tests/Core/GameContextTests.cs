@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Content;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Core;
 using LevelPrefabs = Tamoru.Game.Content.Levels.Prefabs;
@@ -13,7 +14,7 @@ public class GameContextTests
     {
         using var a = new GameRig();
         using var b = new GameRig();
-        int standardExtras = b.Context.LevelExtras.Count;
+        int standardExtras = b.Context.Part<ContentPart>().LevelExtras.Count;
 
         a.MakeCurrent();
         LevelScene.Extras.Clear();
@@ -25,8 +26,8 @@ public class GameContextTests
         Assert.Equal(standardExtras, LevelScene.Extras.Count);
         Assert.False(LevelPrefabs.Has("Probe"));
         Assert.True(BuildList.SceneBuilders.ContainsKey(BuildList.Sandbox));
-        Assert.True(a.Context.Prefabs.Has("Probe"));
-        Assert.Empty(a.Context.LevelExtras);
+        Assert.True(a.Context.Part<ContentPart>().Prefabs.Has("Probe"));
+        Assert.Empty(a.Context.Part<ContentPart>().LevelExtras);
     }
 
     [Fact]
@@ -37,8 +38,27 @@ public class GameContextTests
         var ctx = GameContext.Current;
         Assert.Same(ctx, rt.Game);
         Assert.Same(ctx, GameContext.Current);
-        Assert.Equal(ctx.LevelExtras.Distinct().Count(), ctx.LevelExtras.Count);
+        // The first use of a content registry installs the content into the same context.
         Assert.True(LevelPrefabs.Has("NinjaMovementScript"));
+        Assert.Same(ctx, GameContext.Current);
+        var content = ctx.Part<ContentPart>();
+        Assert.True(content.Installed);
+        Assert.Equal(content.LevelExtras.Distinct().Count(), content.LevelExtras.Count);
+        int extras = content.LevelExtras.Count;
+        Assert.True(LevelPrefabs.Has("NinjaMovementScript"));
+        Assert.Equal(extras, content.LevelExtras.Count);
         Assert.NotNull(BuildList.LevelBuilder);
+    }
+
+    [Fact]
+    public void Parts_AreMadeOnce_PerContext()
+    {
+        var a = new GameContext();
+        var b = new GameContext();
+        Assert.False(a.HasPart<ContentPart>());
+        Assert.Same(a.Part<ContentPart>(), a.Part<ContentPart>());
+        Assert.True(a.HasPart<ContentPart>());
+        Assert.NotSame(a.Part<ContentPart>(), b.Part<ContentPart>());
+        Assert.False(a.HasPart<List<int>>());
     }
 }

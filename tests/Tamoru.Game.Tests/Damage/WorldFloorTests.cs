@@ -25,7 +25,7 @@ public class WorldFloorTests : IDisposable
     {
         Prefs.Store = PrefStore.InMemory();
         Rng.Seed(7);
-        Game.Core.GameContent.Install();
+        Game.Content.GameContent.Install();
         scene = rt.LoadSceneNow("Pit", 2, s => LevelLoader.Build(s, MapPath));
         // The fade-in is over and he stands where it left him: that is his checkpoint.
         Seconds(1.5f);

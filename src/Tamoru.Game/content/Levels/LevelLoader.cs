@@ -14,8 +14,8 @@ public static class LevelLoader
     /// <summary>The last map the current runtime could not load, with the reason (null after a good load).</summary>
     public static string? LastError
     {
-        get => Core.GameContext.Current.LastLoadError;
-        private set => Core.GameContext.Current.LastLoadError = value;
+        get => GameContent.Current.LastLoadError;
+        private set => GameContent.Current.LastLoadError = value;
     }
 
     /// <summary>Builds the level, or an error screen that names the problem and offers the way back.</summary>

@@ -14,7 +14,7 @@ public static class LevelScene
     public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
 
     /// <summary>Extra builders run after the map's objects exist (level manager, hero companions…), of the current runtime.</summary>
-    public static List<Action<Scene, LevelInfo>> Extras => Core.GameContext.Current.LevelExtras;
+    public static List<Action<Scene, LevelInfo>> Extras => GameContent.Current.LevelExtras;
 
     /// <summary>Adds a level builder once; registering the same one again changes nothing.</summary>
     public static void AddExtra(Action<Scene, LevelInfo> build)

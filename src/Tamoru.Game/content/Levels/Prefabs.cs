@@ -19,7 +19,7 @@ public sealed record PrefabSpot(Scene Scene, string Name, Vector2 Position, Vect
 /// </summary>
 public static class Prefabs
 {
-    static PrefabRegistry R => Core.GameContext.Current.Prefabs;
+    static PrefabRegistry R => GameContent.Current.Prefabs;
 
     /// <param name="builderProperties">Properties the builder reads itself (they name no field of the component).</param>
     public static void Register(string className, Func<PrefabSpot, SceneObject> build, params string[] builderProperties) =>

@@ -8,7 +8,7 @@ namespace Tamoru.Game.Level;
 /// </summary>
 public static class LevelTemplates
 {
-    static LevelTemplateSet T => Core.GameContext.Current.Templates;
+    static LevelTemplateSet T => Core.GameContext.Current.Part<LevelTemplateSet>();
 
     public static void Register(string name, Func<SceneObject> make) => T.Register(name, make);
     public static bool Has(string name) => T.Has(name);
