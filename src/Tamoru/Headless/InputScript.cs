@@ -15,7 +15,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// The input script of headless runs and recordings, one event a line:
 /// "FRAME down KEY", "FRAME up KEY", "FRAME press KEY" (down, then up a frame later),
 /// "FRAME click X Y" (mouse down, up a frame later), "FRAME mousedown X Y", "FRAME mouseup X Y",
-/// "FRAME mousemove X Y". X and Y are pixels of the 1280×720 layout. Blank lines and # comments are skipped.
+/// "FRAME mousemove X Y". X and Y are pixels of the 1280×720 layout. Blank lines and comments (from # to the end of a line) are skipped.
 /// Scripts are bounded (<see cref="MaxBytes"/>, <see cref="MaxLines"/>, <see cref="MaxLineLength"/>) so a
 /// wrong file given as a script is refused instead of eating the machine's memory.
 /// </summary>
@@ -89,7 +89,10 @@ public sealed class InputScript
             if (raw.Length > MaxLineLength)
                 throw new InputScriptException($"{source}:{lineNo}: line is {raw.Length} characters long; lines hold at most {MaxLineLength}");
             var line = raw.Trim().ToString();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            // A comment runs from '#' to the end of the line, on a line of its own or after an event.
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash].TrimEnd();
+            if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string Where() => $"{source}:{lineNo}: \"{line}\"";
             if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
