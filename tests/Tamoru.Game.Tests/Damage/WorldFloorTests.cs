@@ -5,6 +5,7 @@ using Tamoru.Game.Content.Prefabs;
 using Tamoru.Game.Level;
 using Tamoru.Game.Player;
 using Tamoru.Game.Tests.Levels;
+using Tamoru.TestSupport;
 
 namespace Tamoru.Game.Tests.Damage;
 
@@ -12,41 +13,26 @@ namespace Tamoru.Game.Tests.Damage;
 /// The floor under the world, on a map with a pit and no kill zone (Fixtures/maps/damage/pit.tmj:
 /// 30 tiles wide, ground under the left half only).
 /// </summary>
-public class WorldFloorTests : IDisposable
+public sealed class WorldFloorTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     const float MapWidth = 30f;
     static readonly string MapPath = Path.Combine(RepoPaths.Root, "tests", "Tamoru.Game.Tests", "Fixtures", "maps", "damage", "pit.tmj");
 
-    readonly Engine.Runtime rt = new();
+    readonly GameRig rig = new(new RigOptions { Seed = 7 });
     readonly Scene scene;
 
     public WorldFloorTests()
     {
-        Prefs.Store = PrefStore.InMemory();
-        Rng.Seed(7);
-        Game.Content.GameContent.Install();
-        scene = rt.LoadSceneNow("Pit", 2, s => LevelLoader.Build(s, MapPath));
+        scene = rig.Load("Pit", 2, s => LevelLoader.Build(s, MapPath));
         // The fade-in is over and he stands where it left him: that is his checkpoint.
         Seconds(1.5f);
     }
 
-    public void Dispose() => Prefs.Store = PrefStore.InMemory();
+    public void Dispose() => rig.Dispose();
 
-    void Seconds(float s)
-    {
-        for (int i = 0, n = (int)MathF.Round(s / Dt); i < n; i++) rt.Frame(Dt);
-    }
+    void Seconds(float s) => rig.Seconds(s);
 
-    bool Until(Func<bool> done, float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++)
-        {
-            if (done()) return true;
-            rt.Frame(Dt);
-        }
-        return done();
-    }
+    bool Until(Func<bool> done, float seconds) => rig.Until(done, seconds);
 
     NinjaMovementScript Hero => scene.FindFirst<NinjaMovementScript>()!;
 

@@ -24,3 +24,23 @@ public static class CliRun
         return d;
     }
 }
+
+/// <summary>A test with a temporary folder of its own for scripts, saves and dumps; the folder goes with the test.</summary>
+public abstract class CliFolderTest : IDisposable
+{
+    protected readonly string dir = CliRun.TempDir();
+
+    /// <summary>Writes an input script into the folder and returns its path.</summary>
+    protected string Script(string text)
+    {
+        var p = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
+        File.WriteAllText(p, text);
+        return p;
+    }
+
+    public virtual void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

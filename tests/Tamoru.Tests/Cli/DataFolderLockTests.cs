@@ -7,30 +7,21 @@ namespace Tamoru.Tests.Cli;
 /// <summary>Two real game processes on one data folder.</summary>
 // Runs with a data folder open the log file, which the whole process shares.
 [Collection(ProcessWide.Name)]
-public class DataFolderLockTests : IDisposable
+public class DataFolderLockTests : CliFolderTest
 {
-    readonly string dir = CliRun.TempDir();
     readonly List<Process> started = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var p in started)
         {
             try { if (!p.HasExited) p.Kill(entireProcessTree: true); p.WaitForExit(); } catch (InvalidOperationException) { }
             p.Dispose();
         }
-        Prefs.Store = PrefStore.InMemory();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     string Save => Path.Combine(dir, PrefStore.FileName);
-
-    string Script(string text)
-    {
-        var p = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
-        File.WriteAllText(p, text);
-        return p;
-    }
 
     Process Start(params string[] args)
     {

@@ -6,22 +6,8 @@ namespace Tamoru.Tests.Cli;
 
 // Runs with a data folder open the log file, which the whole process shares.
 [Collection(ProcessWide.Name)]
-public class HeadlessRunTests : IDisposable
+public class HeadlessRunTests : CliFolderTest
 {
-    readonly string dir = CliRun.TempDir();
-
-    public void Dispose()
-    {
-        Prefs.Store = PrefStore.InMemory();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    string Script(string text)
-    {
-        var p = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
-        File.WriteAllText(p, text);
-        return p;
-    }
 
     const string Walk = """
         # walk right for a second, jump twice, click, save

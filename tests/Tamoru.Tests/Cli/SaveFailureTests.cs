@@ -5,22 +5,8 @@ namespace Tamoru.Tests.Cli;
 /// <summary>A data folder where the save cannot be written: the run goes on and the player hears it once.</summary>
 // Runs with a data folder open the log file, which the whole process shares.
 [Collection(ProcessWide.Name)]
-public class SaveFailureTests : IDisposable
+public class SaveFailureTests : CliFolderTest
 {
-    readonly string dir = CliRun.TempDir();
-
-    public void Dispose()
-    {
-        Prefs.Store = PrefStore.InMemory();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    string Script(string text)
-    {
-        var p = Path.Combine(dir, $"script{Guid.NewGuid():N}.txt");
-        File.WriteAllText(p, text);
-        return p;
-    }
 
     static int Count(string text, string part)
     {
