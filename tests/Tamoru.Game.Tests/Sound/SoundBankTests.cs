@@ -80,7 +80,7 @@ public class SoundBankTests(BankFixture bank)
     [Fact]
     public void Building_IsDeterministic_OnAnyThread()
     {
-        // The fixture's clips were rendered by prerender workers; these on this thread.
+        // The shared clips were rendered by parallel workers, songs first; these on this thread, in order.
         foreach (var (key, clip) in bank.Clips)
         {
             var parts = key.Split('.');
@@ -124,6 +124,7 @@ public class SoundBankTests(BankFixture bank)
     public void Prerender_HandsTheClipBackThroughIsReady()
     {
         var b = new SoundBank();
+        Assert.False(b.IsReady("kazoo"));
         b.Prerender("menu");
         var until = DateTime.UtcNow.AddMinutes(2);
         while (!b.IsReady("menu") && DateTime.UtcNow < until) Thread.Sleep(10);
@@ -134,13 +135,24 @@ public class SoundBankTests(BankFixture bank)
     }
 
     [Fact]
-    public void Get_WhileAPrerenderRuns_WaitsForItInsteadOfRenderingTwice()
+    public void Banks_OnAnyThread_ShareTheProcesssClips_EvenAfterOneForgetsThem()
     {
-        var b = new SoundBank();
-        b.Prerender("boss");
-        var clip = b.Get("boss")!;
-        Assert.True(b.IsReady("boss"));
-        Assert.Same(clip, b.Get("boss"));
+        // Every bank, asked from many threads at once, hands out the clip objects rendered once.
+        var keys = bank.Clips.Keys.ToArray();
+        var banks = new[] { new SoundBank(), new SoundBank() };
+        Parallel.For(0, keys.Length * banks.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            var parts = keys[i % keys.Length].Split('.');
+            var got = banks[i / keys.Length].Get(parts[0], parts.Length > 1 ? int.Parse(parts[1]) : 0);
+            Assert.Same(bank[keys[i % keys.Length]], got);
+        });
+
+        // A level left lets go of its theme; while someone else holds it, it is not rendered again.
+        var held = banks[1].Get("theme2")!;
+        banks[0].Forget("theme2");
+        Assert.True(banks[0].IsReady("theme2"));
+        Assert.Same(held, banks[0].Get("theme2"));
+        Assert.Same(held, new SoundBank().Get("theme2"));
     }
 
     [Fact]

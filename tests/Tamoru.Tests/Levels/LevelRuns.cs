@@ -1,15 +1,17 @@
 using Tamoru.Engine;
+using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Headless;
 
 namespace Tamoru.Tests.Levels;
 
-/// <summary>Runs a level in-process, headless, the way the command line does.</summary>
+/// <summary>
+/// Runs a level in-process, headless and without drawing, the way `--headless --no-draw` does
+/// (the command-line replay test checks that drawing changes nothing).
+/// </summary>
 public sealed class LevelRun : IDisposable
 {
     public Engine.Runtime Rt { get; }
-    readonly RenderPass pass = new();
-    readonly NullDraw draw = new();
 
     public static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
     public static string LevelsDir => Path.Combine(Assets, "levels");
@@ -24,8 +26,9 @@ public sealed class LevelRun : IDisposable
         Rng.Seed(seed);
         var registry = BuildList.Create(Assets);
         GameContent.Install();
+        // Every run reuses the process's clips: no level waits for its music to render again.
+        _ = SoundBank.All;
         Rt = new Engine.Runtime(registry);
-        Rt.Draw = _ => { if (Rt.ActiveScene is { } s) pass.Render(s, draw, System.Numerics.Matrix3x2.Identity); };
         Rt.LoadSceneNow(level);
     }
 
