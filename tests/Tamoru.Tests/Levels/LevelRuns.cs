@@ -1,5 +1,4 @@
 using Tamoru.Engine;
-using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Headless;
 
@@ -26,8 +25,6 @@ public sealed class LevelRun : IDisposable
         Rng.Seed(seed);
         var registry = BuildList.Create(Assets);
         GameContent.Install();
-        // Every run reuses the process's clips: no level waits for its music to render again.
-        _ = SoundBank.All;
         Rt = new Engine.Runtime(registry);
         Rt.LoadSceneNow(level);
     }
