@@ -109,9 +109,13 @@ public static class GameApp
 
     static int RunHeadless(Engine.Runtime rt, GameOptions o, InputScript? script)
     {
-        var pass = new RenderPass();
-        var draw = new NullDraw();
-        rt.Draw = _ => { if (rt.ActiveScene is { } s) pass.Render(s, draw, System.Numerics.Matrix3x2.Identity); };
+        // Drawing still runs by default so that renderers fail here as they would in a window.
+        if (!o.NoDraw)
+        {
+            var pass = new RenderPass();
+            var draw = new NullDraw();
+            rt.Draw = _ => { if (rt.ActiveScene is { } s) pass.Render(s, draw, System.Numerics.Matrix3x2.Identity); };
+        }
         for (int i = 0; i < o.Frames; i++)
         {
             script?.Apply(i);

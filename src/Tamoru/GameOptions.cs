@@ -17,4 +17,6 @@ public sealed record GameOptions
     public int ScreenshotEvery { get; init; }
     public string? Record { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Headless runs: simulate only, skip the drawing pass.</summary>
+    public bool NoDraw { get; init; }
 }

@@ -3,19 +3,11 @@ using Tamoru.Game.Content.Sound;
 
 namespace Tamoru.Game.Tests.Sound;
 
-/// <summary>Every clip of the bank, built once for all the sound tests (music takes a moment).</summary>
+/// <summary>Every clip of the bank: the process's one rendered set (music takes a moment), and a bank to ask.</summary>
 public sealed class BankFixture
 {
     public readonly SoundBank Bank = new();
-    public readonly Dictionary<string, AudioClip> Clips = new();
-
-    public BankFixture()
-    {
-        Bank.Prerender(SoundBank.Names.ToArray());
-        foreach (var name in SoundBank.Names)
-            for (int v = 0; v < SoundBank.VariantCount(name); v++)
-                Clips[v == 0 ? name : $"{name}.{v}"] = Bank.Get(name, v)!;
-    }
+    public IReadOnlyDictionary<string, AudioClip> Clips => SoundBank.All;
 
     public AudioClip this[string name] => Clips[name];
 }

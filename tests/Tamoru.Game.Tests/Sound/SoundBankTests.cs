@@ -51,12 +51,16 @@ public class SoundBankTests(BankFixture bank)
         for (int c = 0; c < ch; c++)
         {
             var x = Spectrum.Channel(s, ch, c);
-            var steps = new float[n - 1];
-            for (int i = 0; i + 1 < n; i++) steps[i] = MathF.Abs(x[i + 1] - x[i]);
-            Array.Sort(steps);
-            float usual = steps[(int)(steps.Length * 0.999)];
             float seam = MathF.Abs(x[0] - x[n - 1]);
-            Assert.True(seam <= usual, $"{name} ch{c}: step {seam:0.0000} across the seam, 99.9 % of steps are under {usual:0.0000}");
+            // The seam is no bigger than the 99.9th percentile of steps, i.e. at least 0.1 % of them are as big;
+            // counted rather than sorted, the sort is only for the message.
+            int steps = n - 1, asBig = 0;
+            for (int i = 0; i + 1 < n; i++) if (MathF.Abs(x[i + 1] - x[i]) >= seam) asBig++;
+            if (asBig < steps - (int)(steps * 0.999))
+            {
+                var sorted = Enumerable.Range(0, steps).Select(i => MathF.Abs(x[i + 1] - x[i])).Order().ToArray();
+                Assert.Fail($"{name} ch{c}: step {seam:0.0000} across the seam, 99.9 % of steps are under {sorted[(int)(steps * 0.999)]:0.0000}");
+            }
             // A loop faded at its ends would dip at every turn.
             Assert.True(Synth.Rms(x, 0, edge) > overall * 0.1f, $"{name} ch{c} fades in");
             Assert.True(Synth.Rms(x, n - edge, edge) > overall * 0.1f, $"{name} ch{c} fades out");
@@ -80,13 +84,17 @@ public class SoundBankTests(BankFixture bank)
     [Fact]
     public void Building_IsDeterministic_OnAnyThread()
     {
-        // The fixture's clips were rendered by prerender workers; these on this thread.
-        foreach (var (key, clip) in bank.Clips)
+        // The shared clips were rendered by parallel workers, songs first; these again on other
+        // workers in the other order, so each lands on a thread that made other sounds before.
+        var keys = bank.Clips.Keys.OrderBy(k => SoundBank.IsMusic(k.Split('.')[0])).ToArray();
+        var differs = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(keys, new ParallelOptions { MaxDegreeOfParallelism = 4 }, key =>
         {
             var parts = key.Split('.');
             var again = SoundBank.Build(parts[0], parts.Length > 1 ? int.Parse(parts[1]) : 0)!;
-            Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Samples), $"{key} differs between two builds");
-        }
+            if (!bank[key].Samples.AsSpan().SequenceEqual(again.Samples)) differs.Add(key);
+        });
+        Assert.True(differs.IsEmpty, $"differ between two builds: {string.Join(", ", differs)}");
     }
 
     [Fact]
@@ -124,6 +132,7 @@ public class SoundBankTests(BankFixture bank)
     public void Prerender_HandsTheClipBackThroughIsReady()
     {
         var b = new SoundBank();
+        Assert.False(b.IsReady("kazoo"));
         b.Prerender("menu");
         var until = DateTime.UtcNow.AddMinutes(2);
         while (!b.IsReady("menu") && DateTime.UtcNow < until) Thread.Sleep(10);
@@ -134,13 +143,24 @@ public class SoundBankTests(BankFixture bank)
     }
 
     [Fact]
-    public void Get_WhileAPrerenderRuns_WaitsForItInsteadOfRenderingTwice()
+    public void Banks_OnAnyThread_ShareTheProcesssClips_EvenAfterOneForgetsThem()
     {
-        var b = new SoundBank();
-        b.Prerender("boss");
-        var clip = b.Get("boss")!;
-        Assert.True(b.IsReady("boss"));
-        Assert.Same(clip, b.Get("boss"));
+        // Every bank, asked from many threads at once, hands out the clip objects rendered once.
+        var keys = bank.Clips.Keys.ToArray();
+        var banks = new[] { new SoundBank(), new SoundBank() };
+        Parallel.For(0, keys.Length * banks.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            var parts = keys[i % keys.Length].Split('.');
+            var got = banks[i / keys.Length].Get(parts[0], parts.Length > 1 ? int.Parse(parts[1]) : 0);
+            Assert.Same(bank[keys[i % keys.Length]], got);
+        });
+
+        // A level left lets go of its theme; while someone else holds it, it is not rendered again.
+        var held = banks[1].Get("theme2")!;
+        banks[0].Forget("theme2");
+        Assert.True(banks[0].IsReady("theme2"));
+        Assert.Same(held, banks[0].Get("theme2"));
+        Assert.Same(held, new SoundBank().Get("theme2"));
     }
 
     [Fact]

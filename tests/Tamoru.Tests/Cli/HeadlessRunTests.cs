@@ -60,6 +60,7 @@ public class HeadlessRunTests : CliFolderTest
         { new[] { "--scene", "Sandbox", "--frames", "3", "--screenshot-every", "10" }, "--screenshot-every needs --screenshot" },
         { new[] { "--scene", "Sandbox", "--frames", "3", "--screenshot", "a.png", "--screenshot-every", "-1" }, "--screenshot-every must be 0 or more" },
         { new[] { "--headless", "--scene", "Sandbox", "--map", "x.tmj", "--frames", "3" }, "not both" },
+        { new[] { "--scene", "Sandbox", "--frames", "3", "--no-draw" }, "--no-draw needs --headless" },
     };
 
     [Theory]
@@ -92,7 +93,7 @@ public class HeadlessRunTests : CliFolderTest
     {
         var (code, output, _) = CliRun.Run("--help");
         Assert.Equal(0, code);
-        foreach (var opt in new[] { "--headless", "--scene", "--map", "--frames", "--frame-dt", "--seed", "--data-dir", "--input", "--dump", "--screenshot" })
+        foreach (var opt in new[] { "--headless", "--scene", "--map", "--frames", "--frame-dt", "--seed", "--data-dir", "--input", "--dump", "--screenshot", "--no-draw" })
             Assert.Contains(opt, output);
     }
 

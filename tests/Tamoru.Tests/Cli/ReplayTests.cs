@@ -15,12 +15,20 @@ public class ReplayTests : IDisposable
 
     static string Replay(string level) => Path.Combine(AppContext.BaseDirectory, "assets", "levels", "replays", level + ".txt");
 
+    /// <summary>
+    /// The whole Truc1 replay, drawn once and twice without drawing: the three dumps are the same
+    /// byte for byte, so the run repeats and drawing has no say in the simulation (which lets the
+    /// level tests skip it).
+    /// </summary>
     [Fact]
-    public void Truc1Replay_RepeatsExactly_AndSavesTheFinish()
+    public void Truc1Replay_RepeatsExactly_WithOrWithoutDrawing_AndSavesTheFinish()
     {
-        string a = Path.Combine(dir, "a.json"), b = Path.Combine(dir, "b.json");
+        string drawn = Path.Combine(dir, "drawn.json"), a = Path.Combine(dir, "a.json"), b = Path.Combine(dir, "b.json");
+        string[] Args(string dump) => ["--headless", "--scene", "Truc1", "--frames", "1700", "--seed", "3", "--input", Replay("Truc1"), "--dump", dump];
+        Assert.Equal(0, CliRun.Run(Args(drawn)).code);
         foreach (var dump in new[] { a, b })
-            Assert.Equal(0, CliRun.Run("--headless", "--scene", "Truc1", "--frames", "1700", "--seed", "3", "--input", Replay("Truc1"), "--dump", dump).code);
+            Assert.Equal(0, CliRun.Run([.. Args(dump), "--no-draw"]).code);
+        Assert.Equal(File.ReadAllText(drawn), File.ReadAllText(a));
         Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(a));

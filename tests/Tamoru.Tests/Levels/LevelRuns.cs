@@ -4,7 +4,10 @@ using Tamoru.Headless;
 
 namespace Tamoru.Tests.Levels;
 
-/// <summary>Runs a level in-process, headless, the way the command line does, in a runtime of its own.</summary>
+/// <summary>
+/// Runs a level in-process, headless and without drawing, the way `--headless --no-draw` does, in a
+/// runtime of its own (the command-line replay test checks that drawing changes nothing).
+/// </summary>
 public sealed class LevelRun : GameRig
 {
     public static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -13,7 +16,7 @@ public sealed class LevelRun : GameRig
     public static IEnumerable<string> LevelNames() =>
         Directory.GetFiles(LevelsDir, "*.tmj").Select(Path.GetFileNameWithoutExtension).OrderBy(n => n, StringComparer.Ordinal)!;
 
-    public LevelRun(string level, int seed = 1) : base(new RigOptions { Seed = seed, Registry = BuildList.Create(Assets), Draw = true })
+    public LevelRun(string level, int seed = 1) : base(new RigOptions { Seed = seed, Registry = BuildList.Create(Assets) })
     {
         Log.Console = false;
         Load(level);
