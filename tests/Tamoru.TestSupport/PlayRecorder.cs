@@ -6,15 +6,27 @@ namespace Tamoru.TestSupport;
 public sealed class PlayRecorder : IAudioBackend
 {
     readonly SilentAudioBackend inner = new();
-    public readonly List<AudioClip> Played = new();
+    readonly List<AudioClip> played = new();
+    /// <summary>Every clip played, in order.</summary>
+    public IReadOnlyList<AudioClip> Played => played;
+    // Kept beside the list so a count is one lookup, however long the test has been playing.
+    readonly Dictionary<AudioClip, int> plays = new(ReferenceEqualityComparer.Instance);
 
     public string Name => "recorder";
-    public int Count(AudioClip c) => Played.Count(p => p == c);
-    public int CountOf(IEnumerable<AudioClip> pool) => Played.Count(pool.Contains);
+    /// <summary>How many times <paramref name="c"/> was played.</summary>
+    public int Count(AudioClip c) => plays.GetValueOrDefault(c);
+    /// <summary>How many plays were of a clip of <paramref name="pool"/> (each clip of the pool counted once).</summary>
+    public int CountOf(IEnumerable<AudioClip> pool)
+    {
+        int n = 0;
+        foreach (var c in pool.Distinct(ReferenceEqualityComparer.Instance)) n += Count((AudioClip)c!);
+        return n;
+    }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, float startTime = 0f)
     {
-        Played.Add(clip);
+        played.Add(clip);
+        plays[clip] = Count(clip) + 1;
         return inner.Play(clip, volume, pitch, loop, startTime);
     }
 
