@@ -6,6 +6,7 @@ using Tamoru.Game.Content;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Core;
 using Tamoru.Game.Level;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Bench;
 
@@ -113,6 +114,9 @@ static class LevelBench
             drawn += pass.LastDrawn;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        if (Environment.GetEnvironmentVariable("DIAG") != null)
+            foreach (var g in rt.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<Renderer>().Where(r => r.IsActiveAndEnabled && r.Visible && r.Space == DrawSpace.World && !r.TryGetBounds(out _)).GroupBy(r => r.GetType().Name + (r is Tamoru.Game.Visuals.TrapLook t ? t.Kind.ToString() : "")).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"  {g.Key} {g.Count()}");
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
         Array.Sort(times);
@@ -144,6 +148,19 @@ static class LevelBench
                 var copy = scene.Add(group.CloneDetached());
                 copy.Name = $"Copy{k}";
                 copy.Position = new Vector3(k * w, 0, 0);
+                // The ground's look is in world units: give each copy its own, shifted.
+                var terrain = copy.Children.FirstOrDefault(o => o.Name == "Terrain");
+                if (terrain?.GetComponent<TerrainRenderer>() is { } old)
+                {
+                    old.Enabled = false;
+                    var look = terrain.AddComponent<TerrainRenderer>();
+                    look.Chapter = old.Chapter;
+                    var dx = new Vector2(k * w, 0);
+                    foreach (var b in old.Blocks) look.AddBlock(b.X + dx.X, b.Y, b.W, b.H);
+                    foreach (var p in old.Polygons) look.AddPolygon(p.Select(v => v + dx).ToArray());
+                    foreach (var p in old.Platforms) look.AddPlatform(p.X + dx.X, p.Y, p.Width);
+                    look.Prepare();
+                }
             }
             foreach (var o in copied) o.SetParent(null, false);
             foreach (var o in scene.Roots.Where(o => o.GetComponentInChildren<CongChao>(true) != null).ToList())
