@@ -114,9 +114,6 @@ static class LevelBench
             drawn += pass.LastDrawn;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        if (Environment.GetEnvironmentVariable("DIAG") != null)
-            foreach (var g in rt.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<Renderer>().Where(r => r.IsActiveAndEnabled && r.Visible && r.Space == DrawSpace.World && !r.TryGetBounds(out _)).GroupBy(r => r.GetType().Name + (r is Tamoru.Game.Visuals.TrapLook t ? t.Kind.ToString() : "")).OrderByDescending(g => g.Count()))
-                Console.WriteLine($"  {g.Key} {g.Count()}");
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
         Array.Sort(times);

@@ -75,6 +75,7 @@ public sealed class RenderPass
     bool InView(Renderer r)
     {
         if (cullView is not { } view || !r.TryGetBounds(out var b)) return true;
+        if (b.W < 0 || b.H < 0) return false;
         if (r.UsesObjectTransform) b = Transform(b, r.LocalToWorld());
         return b.X <= view.X + view.W && b.X + b.W >= view.X && b.Y <= view.Y + view.H && b.Y + b.H >= view.Y;
     }

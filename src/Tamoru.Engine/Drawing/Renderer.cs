@@ -33,7 +33,8 @@ public abstract class Renderer : Component
     /// <summary>
     /// A rectangle that holds everything <see cref="Draw"/> would draw now: in the object's local space,
     /// or in world space when <see cref="UsesObjectTransform"/> is false. The world pass skips a renderer
-    /// whose bounds lie outside the camera's view; false (the default) means "unknown", never skipped.
+    /// whose bounds lie outside the camera's view; false (the default) means "unknown", never skipped;
+    /// <see cref="RectF.Empty"/>: nothing to draw.
     /// </summary>
     public virtual bool TryGetBounds(out RectF bounds)
     {

@@ -141,7 +141,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The world box round the living particles, grown by the largest a particle draws (a spark's tail).</summary>
     public override bool TryGetBounds(out RectF bounds)
     {
-        if (count == 0) { bounds = default; return true; }
+        if (count == 0) { bounds = RectF.Empty; return true; }
         var min = ps[0].Pos;
         var max = min;
         for (int i = 1; i < count; i++)

@@ -126,7 +126,7 @@ public sealed class TerrainRenderer : Renderer
         foreach (var p in platforms) { Add(new(p.X, p.Y - 1f)); Add(new(p.X + p.Width, p.Y)); }
         // Edges, caps and grass stand out of the solid shapes.
         const float pad = 1f;
-        return any ? new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad) : default;
+        return any ? new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad) : RectF.Empty;
     }
 
     /// <summary>Draws the pieces overlapping <paramref name="view"/> (world units).</summary>
