@@ -247,5 +247,8 @@ public abstract class DrawContext
 
 public readonly record struct RectF(float X, float Y, float W, float H)
 {
+    /// <summary>Holds nothing and meets nothing (the bounds of a renderer with nothing to draw).</summary>
+    public static readonly RectF Empty = new(0, 0, -1, -1);
+
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + W && p.Y >= Y && p.Y < Y + H;
 }

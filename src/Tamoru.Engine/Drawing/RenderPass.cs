@@ -20,17 +20,27 @@ public sealed class RenderPass
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
+    /// <summary>World units around the camera's view that still count as in view (thick strokes, glows, a moving camera).</summary>
+    public const float CullMargin = 2f;
+
+    // The view with its margin, for this frame's culling; null without a camera (nothing is culled).
+    RectF? cullView;
+
     public int LastDrawn { get; private set; }
+    /// <summary>World renderers skipped in the last frame because their bounds lay outside the view.</summary>
+    public int LastCulled { get; private set; }
 
     /// <param name="layoutToTarget">Layout pixels to the target (window letterbox scale and offset).</param>
     public void Render(Scene scene, DrawContextRoot d, Matrix3x2 layoutToTarget)
     {
         world.Clear(); screen.Clear();
+        var cam = CameraView.Main is { } c && c.Obj.Scene == scene && c.IsActiveAndEnabled ? c : null;
+        cullView = cam == null ? null : Inflate(cam.VisibleWorld(), CullMargin);
+        LastCulled = 0;
         Collect(scene);
         world.Sort(byOrder);
         screen.Sort(byOrder);
 
-        var cam = CameraView.Main is { } c && c.Obj.Scene == scene && c.IsActiveAndEnabled ? c : null;
         var worldRoot = (cam?.WorldToLayout() ?? Matrix3x2.Identity) * layoutToTarget;
         LastDrawn = 0;
         d.Begin(worldRoot, screenSpace: false);
@@ -54,10 +64,34 @@ public sealed class RenderPass
         {
             if (comps[i] is not Renderer r || !r.IsActiveAndEnabled || !r.Visible) continue;
             if (r.sequence == 0) r.sequence = Interlocked.Increment(ref nextSequence);
-            (r.Space == DrawSpace.World ? world : screen).Add(r);
+            if (r.Space == DrawSpace.Screen) screen.Add(r);
+            else if (InView(r)) world.Add(r);
+            else LastCulled++;
         }
         var kids = o.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+
+    bool InView(Renderer r)
+    {
+        if (cullView is not { } view || !r.TryGetBounds(out var b)) return true;
+        if (b.W < 0 || b.H < 0) return false;
+        if (r.UsesObjectTransform) b = Transform(b, r.LocalToWorld());
+        return b.X <= view.X + view.W && b.X + b.W >= view.X && b.Y <= view.Y + view.H && b.Y + b.H >= view.Y;
+    }
+
+    static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
+
+    /// <summary>The axis-aligned box round a transformed rectangle.</summary>
+    internal static RectF Transform(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.X + r.W, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X + r.W, r.Y + r.H), m);
+        var e = Vector2.Transform(new Vector2(r.X, r.Y + r.H), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, e));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, e));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     void DrawOne(Renderer r, DrawContextRoot d)

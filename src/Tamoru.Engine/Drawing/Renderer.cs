@@ -30,6 +30,18 @@ public abstract class Renderer : Component
     /// <summary>Whether <see cref="Draw"/> gets the object's transform (false: the renderer works in world/screen coordinates itself).</summary>
     public virtual bool UsesObjectTransform => true;
 
+    /// <summary>
+    /// A rectangle that holds everything <see cref="Draw"/> would draw now: in the object's local space,
+    /// or in world space when <see cref="UsesObjectTransform"/> is false. The world pass skips a renderer
+    /// whose bounds lie outside the camera's view; false (the default) means "unknown", never skipped;
+    /// <see cref="RectF.Empty"/>: nothing to draw.
+    /// </summary>
+    public virtual bool TryGetBounds(out RectF bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     internal Matrix3x2 LocalToWorld()
     {
         var p = Obj.RenderPosition;

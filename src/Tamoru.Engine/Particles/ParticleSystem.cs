@@ -138,6 +138,22 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>The world box round the living particles, grown by the largest a particle draws (a spark's tail).</summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        if (count == 0) { bounds = RectF.Empty; return true; }
+        var min = ps[0].Pos;
+        var max = min;
+        for (int i = 1; i < count; i++)
+        {
+            min = Vector2.Min(min, ps[i].Pos);
+            max = Vector2.Max(max, ps[i].Pos);
+        }
+        float pad = MathF.Max(MathF.Abs(SizeStart), MathF.Abs(SizeEnd)) * (1 + MathF.Abs(SizeVariance)) * 7f;
+        bounds = new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad);
+        return true;
+    }
+
     public override void Draw(DrawContext d)
     {
         for (int i = 0; i < count; i++)

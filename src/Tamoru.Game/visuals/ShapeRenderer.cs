@@ -33,6 +33,18 @@ public sealed class ShapeRenderer : Renderer
 
     public override void Draw(DrawContext d) => DrawAt(d, Time.Now + Phase);
 
+    // Icons reach at most about 0.62 of their size from the centre (the gate's wings); a spin turns that box.
+    const float IconReach = 0.7f;
+
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        float h = IconReach * MathF.Abs(Size) * ((Motion & IconMotion.Pulse) != 0 ? 1f + PulseAmount : 1f);
+        if ((Motion & IconMotion.Spin) != 0) h *= 1.4143f; // √2
+        float bob = (Motion & IconMotion.Bob) != 0 ? BobHeight : 0f;
+        bounds = new RectF(-h, -h - bob, 2 * h, 2 * (h + bob));
+        return true;
+    }
+
     public void DrawAt(DrawContext d, float t)
     {
         if (draw == null)

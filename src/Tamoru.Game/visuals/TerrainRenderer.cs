@@ -101,6 +101,34 @@ public sealed class TerrainRenderer : Renderer
 
     public override void Draw(DrawContext d) => DrawFor(d, ArtView.Visible());
 
+    /// <summary>The world box round all the ground, for culling a whole terrain that lies out of view.</summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        Prepare();
+        if (boundsMesh != mesh) { extent = Extent(); boundsMesh = mesh; }
+        bounds = extent;
+        return true;
+    }
+
+    // Rebuilt with the mesh, which every change drops.
+    ShapeMesh? boundsMesh;
+    RectF extent;
+
+    RectF Extent()
+    {
+        bool any = false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Add(Vector2 p) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); any = true; }
+        foreach (var b in blocks) { Add(new(b.X, b.Y)); Add(new(b.X + b.W, b.Y + b.H)); }
+        foreach (var poly in polygons) foreach (var p in poly) Add(p);
+        // A platform's look hangs below its walkable top.
+        foreach (var p in platforms) { Add(new(p.X, p.Y - 1f)); Add(new(p.X + p.Width, p.Y)); }
+        // Edges, caps and grass stand out of the solid shapes.
+        const float pad = 1f;
+        return any ? new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad) : RectF.Empty;
+    }
+
     /// <summary>Draws the pieces overlapping <paramref name="view"/> (world units).</summary>
     public void DrawFor(DrawContext d, RectF view)
     {

@@ -66,3 +66,58 @@ public class ParticleSystemTests : RuntimeTest
         Assert.Equal(5, p.ParticleCount);
     }
 }
+
+/// <summary>Off-screen particles are not drawn, but they live on exactly as on screen.</summary>
+public class ParticleCullingTests : RuntimeTest
+{
+    sealed class Counting : DrawContextRoot
+    {
+        public int Triangles;
+        protected override void DrawTriangles(ReadOnlySpan<System.Numerics.Vector2> v, ReadOnlySpan<Color> c) => Triangles += v.Length / 3;
+        protected override void DrawTextureQuad(Texture tex, ReadOnlySpan<System.Numerics.Vector2> corners, RectF source, Color tint) { }
+        protected override void DrawTextAt(string text, System.Numerics.Vector2 pos, float size, Color color, string font, float rotationDeg) { }
+        public override System.Numerics.Vector2 MeasureText(string text, float size, string font = "") => default;
+    }
+
+    ParticleSystem At(float x)
+    {
+        var o = S.Create("fx");
+        o.Position = new System.Numerics.Vector3(x, 0, 0);
+        var p = o.AddComponent<ParticleSystem>();
+        p.RatePerSecond = 20; p.LifetimeMin = p.LifetimeMax = 0.6f; p.Gravity = new(0, -2);
+        p.SpeedMin = 4; p.SpeedMax = 6; p.Direction = 0; p.Spread = 0;
+        return p;
+    }
+
+    [Fact]
+    public void A_system_out_of_view_is_skipped_and_simulates_the_same()
+    {
+        S.Create("cam").AddComponent<CameraView>().HalfHeight = 6f;
+        var near = At(0f);
+        var far = At(100f);
+        near.Play(); far.Play();
+        var pass = new RenderPass();
+        var d = new Counting();
+        Run(30);
+        pass.Render(S, d, System.Numerics.Matrix3x2.Identity);
+        Assert.True(d.Triangles > 0, "the system in view drew nothing");
+        Assert.Equal(1, pass.LastCulled);
+        Assert.Equal(near.ParticleCount, far.ParticleCount);
+        Assert.True(far.TryGetBounds(out var b) && b.X > 95f, $"far bounds {b}");
+
+        // Particles streaming to the right (speed 4–6) carry the near system's bounds past x = 2.
+        Assert.True(near.TryGetBounds(out var nb) && nb.X + nb.W > 2f, $"near bounds {nb}");
+    }
+
+    [Fact]
+    public void A_system_with_no_particles_draws_nothing_and_is_culled()
+    {
+        S.Create("cam").AddComponent<CameraView>().HalfHeight = 6f;
+        var idle = At(0f);
+        Run(1);
+        var pass = new RenderPass();
+        pass.Render(S, new Counting(), System.Numerics.Matrix3x2.Identity);
+        Assert.Equal(0, idle.ParticleCount);
+        Assert.Equal(1, pass.LastCulled);
+    }
+}

@@ -68,6 +68,16 @@ public sealed class FigureRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Figures stand on their object's origin, about two units tall and two each side with a weapon
+    /// or cloth out; the box leaves room for long blades and trails.
+    /// </summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        bounds = new RectF(-3.5f, -1.5f, 7f, 5.5f);
+        return figure != null;
+    }
+
     /// <summary>This renderer's parts (its own copies of stateful ones such as trails).</summary>
     public IReadOnlyList<FigurePart> Parts => parts;
 

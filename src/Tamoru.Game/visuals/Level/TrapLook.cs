@@ -24,6 +24,25 @@ public sealed class TrapLook : Renderer
 
     public TrapLook() { Order = 12; }
 
+    /// <summary>
+    /// The kinds drawn within their <see cref="Size"/> (and at least a unit round the object) give
+    /// bounds for culling; beams, streams and zones reach further and are always drawn.
+    /// </summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        switch (Kind)
+        {
+            case TrapLookKind.Jaw or TrapLookKind.Plate or TrapLookKind.Rods or TrapLookKind.Slab or TrapLookKind.Saw
+                or TrapLookKind.Spikes or TrapLookKind.Vent or TrapLookKind.Pipe:
+                float hx = MathF.Max(MathF.Abs(Size.X) / 2, 0.5f) + 0.75f, hy = MathF.Max(MathF.Abs(Size.Y) / 2, 0.5f) + 0.75f;
+                bounds = new RectF(-hx, -hy, 2 * hx, 2 * hy);
+                return true;
+            default:
+                bounds = default;
+                return false;
+        }
+    }
+
     float StateTime => anim?.Current is { } s ? Animator.ClipTime(s, anim.StateTime) : 0f;
     string State => anim?.CurrentStateName ?? "";
 

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Content;
+using Tamoru.Game.Content.Levels;
+using Tamoru.Game.Core;
+using Tamoru.Game.Level;
+using Tamoru.Game.Visuals;
+
+namespace Tamoru.Bench;
+
+/// <summary>
+/// Frame time, allocations, triangles and drawn renderers of a level: the hero runs right and jumps
+/// now and then. The synthetic map is Truc5 laid end to end <see cref="Copies"/> times, so its
+/// frame cost against Truc5's tells whether the cost follows the screen or the level.
+/// </summary>
+static class LevelBench
+{
+    const int Copies = 10, Frames = 3000, Warmup = 120;
+    const string LongName = "Truc5x10";
+
+    public sealed record Result(string Scene, double StartupMs, double Median, double P95, double P99, double Max,
+        double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors);
+
+    static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static int RunOne(string[] args)
+    {
+        string scene = args.Length > 0 ? args[0] : "Truc1";
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Frames;
+        var r = Run(scene, frames);
+        if (r == null) { Console.Error.WriteLine($"unknown scene {scene}"); return 2; }
+        Console.WriteLine(Line(r));
+        return 0;
+    }
+
+    public static int RunAll()
+    {
+        Run("Truc1", 200); // warm the JIT so that every start-up below is measured alike
+        var levels = Directory.GetFiles(BuildList.LevelsDir(Assets), "*.tmj")
+            .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
+        Result? truc5 = null;
+        foreach (var name in levels)
+        {
+            var r = Run(name, Frames)!;
+            if (name == "Truc5") truc5 = r;
+            Console.WriteLine(Line(r));
+        }
+        var longMap = Run(LongName, Frames)!;
+        string ratio = truc5 == null ? "" : string.Create(CultureInfo.InvariantCulture,
+            $"; median {longMap.Median / truc5.Median:F2}x, p99 {longMap.P99 / truc5.P99:F2}x Truc5's");
+        Console.WriteLine(Line(longMap) + ratio);
+        return 0;
+    }
+
+    static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Scene}: start-up {r.StartupMs:F0} ms; frame median {r.Median:F3} ms, p95 {r.P95:F3} ms, p99 {r.P99:F3} ms, max {r.Max:F3} ms; " +
+        $"{r.BytesPerFrame:F0} bytes allocated per frame, {r.Gen0} gen-0 collections; " +
+        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
+
+    static Result? Run(string scene, int frames)
+    {
+        Log.MinLevel = LogLevel.Warning;
+        var startup = Stopwatch.StartNew();
+        var registry = BuildList.Create(Assets);
+        var rt = new Runtime(registry);
+        Rng.Seed(1);
+        GameContent.Install();
+        if (scene == LongName) AddLongMap(registry);
+        if (!registry.Contains(scene)) return null;
+        rt.LoadSceneNow(scene);
+        var pass = new RenderPass();
+        var draw = new NullDraw();
+        var hero = rt.ActiveScene!.Find("Hero");
+        Vector3 drawnAt = default;
+        rt.Draw = _ =>
+        {
+            pass.Render(rt.ActiveScene!, draw, Matrix3x2.Identity);
+            if (hero != null) drawnAt = hero.RenderPosition;
+        };
+        rt.Frame(1f / 60);
+        double startupMs = startup.Elapsed.TotalMilliseconds;
+
+        // The hero lands and stands still; then a press of Right must move him on screen. Counted from
+        // the frame that reads the press to the first frame that draws him elsewhere (-1: he did not
+        // move, e.g. Truc1's first lesson holds him).
+        for (int i = 0; i < Warmup; i++) rt.Frame(1f / 60);
+        int inputToMotion = -1;
+        if (hero != null)
+        {
+            var still = drawnAt;
+            Input.QueueKey(Key.Right, true);
+            for (int i = 1; i <= 30 && inputToMotion < 0; i++)
+            {
+                rt.Frame(1f / 60);
+                if (drawnAt != still) inputToMotion = i - 1;
+            }
+        }
+
+        var times = new double[frames];
+        long tris0 = draw.Triangles, drawn = 0;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            if (i % 90 == 0) Input.QueueKey(Key.Right, true);
+            if (i % 45 == 0) Input.QueueKey(Key.Space, true);
+            if (i % 45 == 5) Input.QueueKey(Key.Space, false);
+            sw.Restart();
+            rt.Frame(1f / 60);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            drawn += pass.LastDrawn;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        int gen0 = GC.CollectionCount(0) - gc0;
+        Input.QueueKey(Key.Right, false);
+        Array.Sort(times);
+        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        return new Result(scene, startupMs, P(0.5), P(0.95), P(0.99), times[^1], bytes / (double)frames, gen0,
+            (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount);
+    }
+
+    /// <summary>
+    /// Registers the synthetic long map: Truc5 built once, then its terrain and placed objects copied end
+    /// to end (references between copied objects stay within their copy), the hero's start kept once,
+    /// the exit moved to the far end and the level's walls and width widened to match. Built in the
+    /// scene, not as a map file: the map reader refuses maps over 4096 tiles a side.
+    /// </summary>
+    static void AddLongMap(SceneRegistry registry)
+    {
+        string map = Path.Combine(BuildList.LevelsDir(Assets), "Truc5.tmj");
+        registry.Add(LongName, registry.NextFreeIndex(100), scene =>
+        {
+            LevelLoader.Build(scene, map);
+            var info = (LevelInfo)scene.Settings[LevelInfo.SettingsKey];
+            float w = info.Width;
+            scene.Settings[LevelInfo.SettingsKey] = info with { Width = w * Copies };
+            var copied = scene.Roots.Where(o => o.Name == "Terrain" || (o.Tracked && o.Name != "Hero" && o.GetComponentInChildren<CongChao>(true) == null)).ToList();
+            var group = scene.Create("Copy");
+            foreach (var o in copied) o.SetParent(group, false);
+            for (int k = 1; k < Copies; k++)
+            {
+                var copy = scene.Add(group.CloneDetached());
+                copy.Name = $"Copy{k}";
+                copy.Position = new Vector3(k * w, 0, 0);
+                // The ground's look is in world units: give each copy its own, shifted.
+                var terrain = copy.Children.FirstOrDefault(o => o.Name == "Terrain");
+                if (terrain?.GetComponent<TerrainRenderer>() is { } old)
+                {
+                    old.Enabled = false;
+                    var look = terrain.AddComponent<TerrainRenderer>();
+                    look.Chapter = old.Chapter;
+                    var dx = new Vector2(k * w, 0);
+                    foreach (var b in old.Blocks) look.AddBlock(b.X + dx.X, b.Y, b.W, b.H);
+                    foreach (var p in old.Polygons) look.AddPolygon(p.Select(v => v + dx).ToArray());
+                    foreach (var p in old.Platforms) look.AddPlatform(p.X + dx.X, p.Y, p.Width);
+                    look.Prepare();
+                }
+            }
+            foreach (var o in copied) o.SetParent(null, false);
+            foreach (var o in scene.Roots.Where(o => o.GetComponentInChildren<CongChao>(true) != null).ToList())
+                o.Position += new Vector3((Copies - 1) * w, 0, 0);
+            var limits = scene.Find(WorldLimits.Name)!.GetComponents<BoxCollider>();
+            limits[0].Offset = limits[0].Offset with { X = w * Copies / 2 };
+            limits[0].Size = limits[0].Size with { X = limits[0].Size.X + (Copies - 1) * w };
+            limits[2].Offset = limits[2].Offset with { X = limits[2].Offset.X + (Copies - 1) * w };
+            var floor = scene.Find(WorldLimits.FloorName)!.GetComponent<BoxCollider>()!;
+            floor.Offset = floor.Offset with { X = w * Copies / 2 };
+            floor.Size = floor.Size with { X = floor.Size.X + (Copies - 1) * w };
+        });
+    }
+}
