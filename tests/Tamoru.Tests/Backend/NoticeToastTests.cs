@@ -34,7 +34,7 @@ public sealed class NoticeToastTests : IDisposable
         File.WriteAllText(script, "0 down S\n");
         var shot = Path.Combine(dir, "shot.png");
 
-        var (code, _, err) = Cli.CliRun.Run("--scene", "Sandbox", "--frames", "12", "--screenshot", shot, "--data-dir", data, "--input", script);
+        var (code, _, err) = WindowThread.Run(() => Cli.CliRun.Run("--scene", "Sandbox", "--frames", "12", "--screenshot", shot, "--data-dir", data, "--input", script));
         Assert.True(code == 0, err);
 
         var img = RL.LoadImage(shot);

@@ -76,11 +76,12 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(dir, "shots", "frame.png");
         int before = 0;
 
-        int code = RaylibHost.Run(rt, new WindowOptions
+        int ran = 0;
+        int code = WindowThread.Run(() => RaylibHost.Run(rt, new WindowOptions
         {
             Width = Width, Height = Height, ScreenshotPath = shot, Frames = Frames, VSync = false,
             BeforeFrame = f => before++,
-        }, out int ran);
+        }, out ran));
 
         Assert.Equal(0, code);
         Assert.Equal(Frames, ran);
@@ -116,7 +117,7 @@ public sealed class WindowSmokeTests : IDisposable
         try
         {
             Environment.CurrentDirectory = dir;
-            int code = RaylibHost.Run(rt, new WindowOptions { Width = 640, Height = 360, ScreenshotPath = "rel/shot.png", Frames = 1 });
+            int code = WindowThread.Run(() => RaylibHost.Run(rt, new WindowOptions { Width = 640, Height = 360, ScreenshotPath = "rel/shot.png", Frames = 1 }));
             Assert.Equal(0, code);
         }
         finally { Environment.CurrentDirectory = cwd; }
@@ -134,7 +135,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_screenshot_series_saves_every_nth_frame_and_the_last()
     {
         var shot = Path.Combine(dir, "series", "run.png");
-        int code = RaylibHost.Run(rt, new WindowOptions { Width = 640, Height = 360, ScreenshotPath = shot, ScreenshotEvery = 2, Frames = 6 });
+        int code = WindowThread.Run(() => RaylibHost.Run(rt, new WindowOptions { Width = 640, Height = 360, ScreenshotPath = shot, ScreenshotEvery = 2, Frames = 6 }));
         Assert.Equal(0, code);
         var names = Directory.GetFiles(Path.Combine(dir, "series")).Select(f => Path.GetFileName(f)!).Order().ToArray();
         Assert.Equal(new[] { "run.png", "run_000002.png", "run_000004.png" }, names);

@@ -109,7 +109,7 @@ public sealed class HostileMapWindowTests : IDisposable
     public void A_window_run_shows_the_error_screen()
     {
         var shot = Path.Combine(dir, "error.png");
-        var (code, _, err) = CliRun.Run("--map", Write("no-hero"), "--frames", "3", "--screenshot", shot);
+        var (code, _, err) = WindowThread.Run(() => CliRun.Run("--map", Write("no-hero"), "--frames", "3", "--screenshot", shot));
         Assert.True(code == 0, err);
         var img = RL.LoadImage(shot);
         try
