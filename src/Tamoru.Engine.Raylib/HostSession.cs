@@ -36,6 +36,9 @@ internal sealed class HostSession : IDisposable
         shotFrame = Math.Max(options.Frames, 1);
         fonts = new FontLibrary();
         draw = new RaylibDraw(fonts);
+        // The window and the fonts were made while the game set itself up; now the game is needed.
+        options.SetUp?.GetAwaiter().GetResult();
+        options.BeforeFirstFrame?.Invoke();
         pump = new InputPump(runtime);
         if (options.VSync && options.TargetFps <= 0) probe = new VsyncProbe();
         previousDraw = runtime.Draw;
@@ -66,6 +69,7 @@ internal sealed class HostSession : IDisposable
             if (!drew) DrawFrame(runtime.InterpolationAlpha); // the window must still present (and poll its events)
             draw.EndFrame();
             frame++;
+            if (frame == 1) options.FirstFramePresented?.Invoke();
 
             double now = RL.GetTime();
             if (probe is { Verdict: null } && probe.Feed(now - last) == false)

@@ -24,6 +24,12 @@ public sealed record WindowOptions
     public float FixedFrameDt { get; init; }
     /// <summary>Called before each frame with its number (from 0), after the window's own input is queued.</summary>
     public Action<int>? BeforeFrame { get; init; }
+    /// <summary>Work still running while the window opens (it must not touch the window or the runtime's loop); the first frame waits for it, and its failure ends the run.</summary>
+    public Task? SetUp { get; init; }
+    /// <summary>Called on the window's thread once <see cref="SetUp"/> is done, before the first frame.</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Called once the first frame is on screen (input polled, drawn, presented).</summary>
+    public Action? FirstFramePresented { get; init; }
     /// <summary>Checked before each frame; true ends the run like closing the window.</summary>
     public Func<bool>? ShouldQuit { get; init; }
 }

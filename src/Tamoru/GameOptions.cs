@@ -17,6 +17,8 @@ public sealed record GameOptions
     public int ScreenshotEvery { get; init; }
     public string? Record { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Window runs: print how long the first frame took to show, from the process's start.</summary>
+    public bool ReportStartup { get; init; }
     /// <summary>Headless runs: simulate only, skip the drawing pass.</summary>
     public bool NoDraw { get; init; }
 }

@@ -7,10 +7,11 @@ namespace Tamoru;
 /// <summary>Runs the game in a window until it closes (or for --frames N); returns the frames run.</summary>
 public static class WindowRun
 {
-    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script)
+    /// <param name="setUp">The game's set-up, still running on another thread while the window opens.</param>
+    /// <param name="output">Where --report-startup prints.</param>
+    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script, Task? setUp = null, TextWriter? output = null)
     {
         var audio = RaylibAudioBackend.CreateOrSilent();
-        Audio.Backend = audio;
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
         // Scripted and screenshot runs step a fixed time a frame, so they repeat.
         bool fixedStep = script != null || o.Screenshot != null;
@@ -21,6 +22,13 @@ public static class WindowRun
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
             FixedFrameDt = fixedStep ? o.FrameDt : 0f,
+            SetUp = setUp,
+            BeforeFirstFrame = () =>
+            {
+                rt.MakeCurrent();
+                Audio.Backend = audio;
+            },
+            FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             BeforeFrame = frame =>
             {
                 recorder?.BeforeFrame(frame);
@@ -41,6 +49,23 @@ public static class WindowRun
             if (audio is IDisposable d) d.Dispose();
             Audio.Backend = new SilentAudioBackend();
         }
+    }
+
+    /// <summary>Time from the process's start to now, from the system's record of the start.</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    public const string StartupLine = "first frame presented";
+
+    static void ReportStartup(TextWriter? output)
+    {
+        double ms = SinceProcessStart();
+        Log.Info($"{StartupLine} {ms:0} ms after the process started");
+        // A plain line on the standard output for the start-up benchmark.
+        if (output != null) { output.WriteLine($"startup-ms {ms:0}"); output.Flush(); }
     }
 }
 

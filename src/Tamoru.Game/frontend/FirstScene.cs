@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Frontend;
@@ -12,6 +13,9 @@ public sealed class FirstScene : Component
     public int lang;
     public AudioSource? click;
     public AudioSource? themeMusic;
+    /// <summary>The song <see cref="themeMusic"/> plays once it is ready (empty: its own clip, at once).</summary>
+    public string themeSong = "";
+    bool musicWaiting;
 
     protected override void OnStart()
     {
@@ -25,7 +29,20 @@ public sealed class FirstScene : Component
             Prefs.Flush();
         }
         AudioListener.Volume = Prefs.GetFloat("AudioValue");
-        if (Prefs.GetInt("MusicOn") == 1) themeMusic?.Play();
+        if (Prefs.GetInt("MusicOn") != 1) return;
+        if (themeSong.Length == 0) { themeMusic?.Play(); return; }
+        SoundBank.Shared.Prerender(themeSong);
+        musicWaiting = true;
+        OnUpdate();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!musicWaiting || !SoundBank.Shared.IsReady(themeSong)) return;
+        musicWaiting = false;
+        if (themeMusic == null) return;
+        themeMusic.Clip = SoundBank.Shared.Get(themeSong);
+        themeMusic.Play();
     }
 
     public void Play()
