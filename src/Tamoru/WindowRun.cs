@@ -18,6 +18,7 @@ public static class WindowRun
         var options = new WindowOptions
         {
             Fullscreen = o.Fullscreen,
+            Antialias = o.Antialias ?? DisplaySettings.Load(DisplaySettings.DefaultPath()).Antialias,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
@@ -29,6 +30,9 @@ public static class WindowRun
                 Audio.Backend = audio;
             },
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
+            // Frames are timed unpaced: what they cost, not what the display waits.
+            VSync = !o.ReportFrames,
+            FrameTimes = o.ReportFrames ? times => ReportFrames(times, output ?? Console.Out) : null,
             BeforeFrame = frame =>
             {
                 recorder?.BeforeFrame(frame);
@@ -56,6 +60,19 @@ public static class WindowRun
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Frames skipped before timing: the first ones load textures and compile shaders.</summary>
+    public const int WarmUpFrames = 30;
+
+    static void ReportFrames(ReadOnlySpan<double> times, TextWriter output)
+    {
+        if (times.Length <= WarmUpFrames) { Log.Warn($"--report-frames needs more than {WarmUpFrames} frames"); return; }
+        var ms = times[WarmUpFrames..].ToArray().Select(t => t * 1000).Order().ToArray();
+        double median = ms[ms.Length / 2], p95 = ms[Math.Min(ms.Length - 1, ms.Length * 95 / 100)];
+        Log.Info($"frame time over {ms.Length} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms");
+        output.WriteLine($"frame-ms {median:0.00} p95 {p95:0.00}");
+        output.Flush();
     }
 
     public const string StartupLine = "first frame presented";
