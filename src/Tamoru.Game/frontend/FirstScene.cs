@@ -15,6 +15,8 @@ public sealed class FirstScene : Component
     public AudioSource? themeMusic;
     /// <summary>The song <see cref="themeMusic"/> plays once it is ready (empty: its own clip, at once).</summary>
     public string themeSong = "";
+    /// <summary>The song's clip once it is rendered, else null; never waits (tests hold a song back with their own).</summary>
+    public Func<string, AudioClip?> songIfReady = name => SoundBank.Shared.IsReady(name) ? SoundBank.Shared.Get(name) : null;
     bool musicWaiting;
 
     protected override void OnStart()
@@ -38,10 +40,10 @@ public sealed class FirstScene : Component
 
     protected override void OnUpdate()
     {
-        if (!musicWaiting || !SoundBank.Shared.IsReady(themeSong)) return;
+        if (!musicWaiting || songIfReady(themeSong) is not { } clip) return;
         musicWaiting = false;
         if (themeMusic == null) return;
-        themeMusic.Clip = SoundBank.Shared.Get(themeSong);
+        themeMusic.Clip = clip;
         themeMusic.Play();
     }
 

@@ -149,7 +149,8 @@ public sealed class SoundCache
     {
         var s = data.AsSpan();
         problem = null;
-        if (s.Length < HeaderFixed + SumBytes || !s[..4].SequenceEqual(Magic)) { problem = "is not a sound cache file"; return null; }
+        if (s.Length < 4 || !s[..4].SequenceEqual(Magic)) { problem = "is not a sound cache file"; return null; }
+        if (s.Length < HeaderFixed + SumBytes) { problem = "is truncated"; return null; }
         if (ReadInt(s, 4) != FormatVersion || !s.Slice(8, StampBytes).SequenceEqual(stamp)) { problem = "was made by another build"; return null; }
         int at = 8 + StampBytes;
         int channels = ReadInt(s, at), rate = ReadInt(s, at + 4), count = ReadInt(s, at + 8), nameLength = ReadInt(s, at + 12);
