@@ -1,12 +1,14 @@
 using Tamoru.Bench;
 
-// Benchmarks of the game run headless (drawing into a counter). One line per mode:
-//   (no arguments)       every level in assets/levels and a synthetic long map, one line each
+// Benchmarks of the game. One line per mode:
+//   (no arguments)       every level in assets/levels and a synthetic long map, one line each (headless, drawing into a counter)
 //   [scene] [frames]     one scene, cold start-up
 //   dump [objects]       the headless dump over many namesakes
+//   startup [runs] [scene]  the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 var modes = new Dictionary<string, Func<string[], int>>
 {
     ["dump"] = DumpBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 if (args.Length == 0) return LevelBench.RunAll();
 if (modes.TryGetValue(args[0], out var mode)) return mode(args[1..]);

@@ -23,6 +23,7 @@ internal sealed class HostSession : IDisposable
     readonly InputPump pump;
     readonly VsyncProbe? probe;
     readonly Action<float>? previousDraw;
+    MsaaTarget? msaa;
 
     Letterbox box;
     int frame;
@@ -34,8 +35,13 @@ internal sealed class HostSession : IDisposable
         this.options = options;
         this.shotPath = shotPath;
         shotFrame = Math.Max(options.Frames, 1);
+        if (options.Antialias is > 0 and < 4) msaa = MsaaTarget.TryCreate(options.Antialias, RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (msaa != null) Log.Info($"antialiasing {msaa.Samples}× through a framebuffer (the driver gave {msaa.ActualSamples} samples)");
         fonts = new FontLibrary();
         draw = new RaylibDraw(fonts);
+        // The window and the fonts were made while the game set itself up; now the game is needed.
+        options.SetUp?.GetAwaiter().GetResult();
+        options.BeforeFirstFrame?.Invoke();
         pump = new InputPump(runtime);
         if (options.VSync && options.TargetFps <= 0) probe = new VsyncProbe();
         previousDraw = runtime.Draw;
@@ -45,6 +51,8 @@ internal sealed class HostSession : IDisposable
 
     public int Loop(out int framesRun)
     {
+        // Timed frames are kept in one array made up front: the loop allocates nothing.
+        var times = options.FrameTimes != null ? new double[Math.Max(options.Frames, 1)] : null;
         double last = RL.GetTime();
         while (!RL.WindowShouldClose())
         {
@@ -66,8 +74,10 @@ internal sealed class HostSession : IDisposable
             if (!drew) DrawFrame(runtime.InterpolationAlpha); // the window must still present (and poll its events)
             draw.EndFrame();
             frame++;
+            if (frame == 1) options.FirstFramePresented?.Invoke();
 
             double now = RL.GetTime();
+            if (times != null && frame <= times.Length) times[frame - 1] = now - last;
             if (probe is { Verdict: null } && probe.Feed(now - last) == false)
             {
                 Log.Info($"vsync does not pace frames here; capping at {FallbackFps} fps");
@@ -79,6 +89,7 @@ internal sealed class HostSession : IDisposable
             if (options.Frames > 0 && frame >= options.Frames) break;
         }
         framesRun = frame;
+        options.FrameTimes?.Invoke(times.AsSpan(0, Math.Min(frame, times?.Length ?? 0)));
         return shotFailed ? 1 : 0;
     }
 
@@ -88,6 +99,8 @@ internal sealed class HostSession : IDisposable
         RL.BeginDrawing();
         try
         {
+            if (msaa != null && !msaa.Resize(RL.GetRenderWidth(), RL.GetRenderHeight())) { msaa.Dispose(); msaa = null; }
+            msaa?.Begin();
             RL.ClearBackground(RlColor.Black);
             if (box.IsVisible)
             {
@@ -101,6 +114,7 @@ internal sealed class HostSession : IDisposable
                 }
                 finally { RL.EndScissorMode(); }
             }
+            msaa?.End();
             if (shootNow) SaveScreenshot(shotPath!);
             else if (seriesNow) SaveScreenshot(SeriesPath(shotPath!, frame));
         }
@@ -149,5 +163,6 @@ internal sealed class HostSession : IDisposable
         runtime.Draw = previousDraw;
         draw.Dispose();
         fonts.Dispose();
+        msaa?.Dispose();
     }
 }

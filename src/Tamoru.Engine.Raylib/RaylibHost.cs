@@ -57,9 +57,11 @@ public static class RaylibHost
         if (w != o.Width || h != o.Height) Log.Warn($"window size {o.Width}×{o.Height} is too small; using {w}×{h}");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (o.VSync ? ConfigFlags.VSyncHint : 0);
-        RL.SetConfigFlags(flags | (o.Antialias ? ConfigFlags.Msaa4xHint : 0));
+        // The window can be asked for 4× only; other counts draw through a target of their own (HostSession).
+        bool windowMsaa = o.Antialias >= 4;
+        RL.SetConfigFlags(flags | (windowMsaa ? ConfigFlags.Msaa4xHint : 0));
         RL.InitWindow(w, h, o.Title);
-        if (!RL.IsWindowReady() && o.Antialias)
+        if (!RL.IsWindowReady() && windowMsaa)
         {
             Log.Warn("no multisampled window available; drawing without antialiasing");
             RL.SetConfigFlags(flags);

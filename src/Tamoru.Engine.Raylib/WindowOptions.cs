@@ -12,8 +12,8 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
     /// <summary>Frame cap; 0 = paced by vsync (or 60 when vsync turns out not to work), uncapped without vsync.</summary>
     public int TargetFps { get; init; }
-    /// <summary>Smooth polygon edges (4× multisampling) where the driver offers it.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>Smooth polygon edges: samples a pixel (0 = off, 2 or 4) where the driver offers them. A software renderer spends most of its frame on them.</summary>
+    public int Antialias { get; init; } = 4;
     /// <summary>Save frame <see cref="Frames"/> (the first when Frames is 0) as PNG here, then stop.</summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Also save every this many frames, as the screenshot's name with the frame number (name_000600.png); 0 = only the last.</summary>
@@ -24,6 +24,14 @@ public sealed record WindowOptions
     public float FixedFrameDt { get; init; }
     /// <summary>Called before each frame with its number (from 0), after the window's own input is queued.</summary>
     public Action<int>? BeforeFrame { get; init; }
+    /// <summary>Work still running while the window opens (it must not touch the window or the runtime's loop); the first frame waits for it, and its failure ends the run.</summary>
+    public Task? SetUp { get; init; }
+    /// <summary>Called on the window's thread once <see cref="SetUp"/> is done, before the first frame.</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Called once the first frame is on screen (input polled, drawn, presented).</summary>
+    public Action? FirstFramePresented { get; init; }
+    /// <summary>Called at the end with the wall time of each frame, in seconds (frames are timed only when this is set).</summary>
+    public Action<ReadOnlySpan<double>>? FrameTimes { get; init; }
     /// <summary>Checked before each frame; true ends the run like closing the window.</summary>
     public Func<bool>? ShouldQuit { get; init; }
 }

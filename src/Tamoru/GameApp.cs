@@ -1,5 +1,6 @@
 using Tamoru.Engine;
 using Tamoru.Game.Content;
+using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Headless;
 
@@ -24,22 +25,37 @@ public static class GameApp
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
         var notices = new Notices();
         // Released only after the last flush below.
-        using var dataLock = OpenStore(o, notices);
+        using var dataLock = OpenStore(o, notices, out string? ownDir);
         try
         {
-            GameContent.Install();
             var tracked = new List<SceneObject>();
             rt.SceneLoaded += s => { tracked.Clear(); tracked.AddRange(s.AllObjects().Where(x => x.Tracked)); };
             if (!o.Headless) rt.SceneLoaded += s => NoticeToast.AddTo(s, notices);
-            var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
-
-            if (o.Headless) Clock.UtcNowSource = () => HeadlessEpoch.AddSeconds(Time.RealTime);
-            LoadFirstScene(rt, o);
-            // A window shows a broken level on screen; a headless run says so and stops.
-            if (o.Headless && Tamoru.Game.Content.Levels.LevelLoader.LastError is { } broken)
-                throw new UsageException($"level not loaded: {broken}");
-
-            int frames = o.Headless ? RunHeadless(rt, o, script) : WindowRun.Run(rt, o, script);
+            int frames;
+            if (o.Headless)
+            {
+                GameContent.Install();
+                var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
+                Clock.UtcNowSource = () => HeadlessEpoch.AddSeconds(Time.RealTime);
+                LoadFirstScene(rt, o);
+                // A window shows a broken level on screen; a headless run says so and stops.
+                if (Tamoru.Game.Content.Levels.LevelLoader.LastError is { } broken)
+                    throw new UsageException($"level not loaded: {broken}");
+                frames = RunHeadless(rt, o, script);
+            }
+            else
+            {
+                var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
+                CheckFirstScene(rt, o);
+                StartSounds(ownDir);
+                // The content and the first scene are built while the window opens; the first frame waits for them.
+                frames = WindowRun.Run(rt, o, script, OnOwnThread("game set-up", () =>
+                {
+                    rt.MakeCurrent();
+                    GameContent.Install();
+                    LoadFirstScene(rt, o);
+                }), output);
+            }
             if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames));
             return 0;
         }
@@ -47,9 +63,45 @@ public static class GameApp
         {
             // A clean exit keeps what was written.
             rt.MakeCurrent();
+            if (SoundCache.Active is { } sounds)
+            {
+                Log.Info($"sound cache: {sounds.Loaded} clips read, {sounds.Rendered} rendered");
+                SoundCache.Active = null;
+            }
             Prefs.Flush();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// Window runs make every sound in the background, the menu's song first, reading what an
+    /// earlier run left in the data folder's sound cache (none for a second instance, which writes nothing there).
+    /// </summary>
+    static void StartSounds(string? dir)
+    {
+        SoundCache.Active = dir != null ? SoundCache.InDataDir(dir) : null;
+        SoundBank.Shared.PrerenderAll(SoundNames.Menu);
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (not the pool's: it makes the runtime current there).</summary>
+    static Task OnOwnThread(string name, Action work)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { work(); done.SetResult(); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = name };
+        thread.Start();
+        return done.Task;
+    }
+
+    static void CheckFirstScene(Engine.Runtime rt, GameOptions o)
+    {
+        var sceneName = o.Scene ?? BuildList.Splash;
+        if (o.Map == null && !rt.Registry.Contains(sceneName))
+            throw new UsageException($"unknown scene '{sceneName}'; scenes: {string.Join(", ", rt.Registry.Entries.Select(e => e.Name))}");
     }
 
     /// <summary>
@@ -57,8 +109,10 @@ public static class GameApp
     /// a locked folder reads the save but writes nothing there, not even the log, so the first
     /// one's progress stays whole.
     /// </summary>
-    static DataDirLock? OpenStore(GameOptions o, Notices notices)
+    /// <param name="ownDir">The data folder when this run may write there; else null.</param>
+    static DataDirLock? OpenStore(GameOptions o, Notices notices, out string? ownDir)
     {
+        ownDir = null;
         if (o.Headless && o.DataDir == null)
         {
             Prefs.Store = PrefStore.InMemory();
@@ -74,6 +128,7 @@ public static class GameApp
             Prefs.Store = PrefStore.OpenReadOnly(save);
             return null;
         }
+        ownDir = dir;
         Log.OpenFile(Path.Combine(dir, LogFileName));
         if (refusal == DataDirLock.Refusal.Unavailable) Log.Warn($"{problem}; running without the lock");
         var store = PrefStore.Open(save);

@@ -17,6 +17,12 @@ public sealed record GameOptions
     public int ScreenshotEvery { get; init; }
     public string? Record { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Window runs: samples a pixel (0 = off, 2, 4); null = the display settings file's.</summary>
+    public int? Antialias { get; init; }
+    /// <summary>Window runs: run unpaced and print the median frame time ('frame-ms').</summary>
+    public bool ReportFrames { get; init; }
+    /// <summary>Window runs: print how long the first frame took to show, from the process's start.</summary>
+    public bool ReportStartup { get; init; }
     /// <summary>Headless runs: simulate only, skip the drawing pass.</summary>
     public bool NoDraw { get; init; }
 }

@@ -24,9 +24,12 @@ public static class Program
         var record = new Option<string?>("--record") { Description = "Window runs: write what you play as an input script." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var noDraw = new Option<bool>("--no-draw") { Description = "Headless runs: simulate only, skip drawing (the dump is the same)." };
+        var aa = new Option<string?>("--aa") { Description = "Window runs: antialiasing, off, 2 or 4 (samples a pixel; default: the display settings file, else 4)." };
+        var reportFrames = new Option<bool>("--report-frames") { Description = "Window runs with --frames N: run without vsync and print 'frame-ms MEDIAN p95 P95', the frame time after the first 30 frames." };
+        var reportStartup = new Option<bool>("--report-startup") { Description = "Window runs: print 'startup-ms N', the milliseconds from the process's start to the first frame on screen." };
 
         var root = new RootCommand("Tamoru, a ninja action game.");
-        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, screenshot, screenshotEvery, record, fullscreen, noDraw })
+        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, screenshot, screenshotEvery, record, fullscreen, noDraw, aa, reportStartup, reportFrames })
             root.Options.Add(o);
 
         int code = 0;
@@ -48,6 +51,9 @@ public static class Program
                 Record = pr.GetValue(record),
                 Fullscreen = pr.GetValue(fullscreen),
                 NoDraw = pr.GetValue(noDraw),
+                ReportStartup = pr.GetValue(reportStartup),
+                ReportFrames = pr.GetValue(reportFrames),
+                Antialias = pr.GetValue(aa) is { } a ? DisplaySettings.ParseAntialias(a) ?? throw new UsageException($"--aa takes off, 2 or 4, not '{a}'") : null,
             };
             Validate(opts);
             code = GameApp.Run(opts, output, error);
@@ -90,6 +96,9 @@ public static class Program
         if (o.ScreenshotEvery < 0) throw new UsageException("--screenshot-every must be 0 or more");
         if (o.ScreenshotEvery > 0 && o.Screenshot == null) throw new UsageException("--screenshot-every needs --screenshot NAME.png");
         if (o.Headless && o.Record != null) throw new UsageException("--record needs a window run");
+        if (o.Antialias != null && o.Headless) throw new UsageException("--aa needs a window run");
+        if (o.ReportFrames && (o.Headless || o.Frames <= WindowRun.WarmUpFrames)) throw new UsageException($"--report-frames needs a window run of more than {WindowRun.WarmUpFrames} --frames");
+        if (o.ReportStartup && o.Headless) throw new UsageException("--report-startup needs a window run");
         if (o.NoDraw && !o.Headless) throw new UsageException("--no-draw needs --headless");
         if (o.Map != null && !File.Exists(o.Map)) throw new UsageException($"map file not found: {o.Map}");
         if (o.InputScript != null && !File.Exists(o.InputScript)) throw new UsageException($"input script not found: {o.InputScript}");

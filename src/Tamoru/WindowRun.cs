@@ -7,20 +7,32 @@ namespace Tamoru;
 /// <summary>Runs the game in a window until it closes (or for --frames N); returns the frames run.</summary>
 public static class WindowRun
 {
-    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script)
+    /// <param name="setUp">The game's set-up, still running on another thread while the window opens.</param>
+    /// <param name="output">Where --report-startup prints.</param>
+    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script, Task? setUp = null, TextWriter? output = null)
     {
         var audio = RaylibAudioBackend.CreateOrSilent();
-        Audio.Backend = audio;
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
         // Scripted and screenshot runs step a fixed time a frame, so they repeat.
         bool fixedStep = script != null || o.Screenshot != null;
         var options = new WindowOptions
         {
             Fullscreen = o.Fullscreen,
+            Antialias = o.Antialias ?? DisplaySettings.Load(DisplaySettings.DefaultPath()).Antialias,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
             FixedFrameDt = fixedStep ? o.FrameDt : 0f,
+            SetUp = setUp,
+            BeforeFirstFrame = () =>
+            {
+                rt.MakeCurrent();
+                Audio.Backend = audio;
+            },
+            FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
+            // Frames are timed unpaced: what they cost, not what the display waits.
+            VSync = !o.ReportFrames,
+            FrameTimes = o.ReportFrames ? times => ReportFrames(times, output ?? Console.Out) : null,
             BeforeFrame = frame =>
             {
                 recorder?.BeforeFrame(frame);
@@ -41,6 +53,36 @@ public static class WindowRun
             if (audio is IDisposable d) d.Dispose();
             Audio.Backend = new SilentAudioBackend();
         }
+    }
+
+    /// <summary>Time from the process's start to now, from the system's record of the start.</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Frames skipped before timing: the first ones load textures and compile shaders.</summary>
+    public const int WarmUpFrames = 30;
+
+    static void ReportFrames(ReadOnlySpan<double> times, TextWriter output)
+    {
+        if (times.Length <= WarmUpFrames) { Log.Warn($"--report-frames needs more than {WarmUpFrames} frames"); return; }
+        var ms = times[WarmUpFrames..].ToArray().Select(t => t * 1000).Order().ToArray();
+        double median = ms[ms.Length / 2], p95 = ms[Math.Min(ms.Length - 1, ms.Length * 95 / 100)];
+        Log.Info($"frame time over {ms.Length} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms");
+        output.WriteLine($"frame-ms {median:0.00} p95 {p95:0.00}");
+        output.Flush();
+    }
+
+    public const string StartupLine = "first frame presented";
+
+    static void ReportStartup(TextWriter? output)
+    {
+        double ms = SinceProcessStart();
+        Log.Info($"{StartupLine} {ms:0} ms after the process started");
+        // A plain line on the standard output for the start-up benchmark.
+        if (output != null) { output.WriteLine($"startup-ms {ms:0}"); output.Flush(); }
     }
 }
 

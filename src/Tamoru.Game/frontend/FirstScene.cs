@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 
 namespace Tamoru.Game.Frontend;
@@ -12,6 +13,11 @@ public sealed class FirstScene : Component
     public int lang;
     public AudioSource? click;
     public AudioSource? themeMusic;
+    /// <summary>The song <see cref="themeMusic"/> plays once it is ready (empty: its own clip, at once).</summary>
+    public string themeSong = "";
+    /// <summary>The song's clip once it is rendered, else null; never waits (tests hold a song back with their own).</summary>
+    public Func<string, AudioClip?> songIfReady = name => SoundBank.Shared.IsReady(name) ? SoundBank.Shared.Get(name) : null;
+    bool musicWaiting;
 
     protected override void OnStart()
     {
@@ -25,7 +31,20 @@ public sealed class FirstScene : Component
             Prefs.Flush();
         }
         AudioListener.Volume = Prefs.GetFloat("AudioValue");
-        if (Prefs.GetInt("MusicOn") == 1) themeMusic?.Play();
+        if (Prefs.GetInt("MusicOn") != 1) return;
+        if (themeSong.Length == 0) { themeMusic?.Play(); return; }
+        SoundBank.Shared.Prerender(themeSong);
+        musicWaiting = true;
+        OnUpdate();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!musicWaiting || songIfReady(themeSong) is not { } clip) return;
+        musicWaiting = false;
+        if (themeMusic == null) return;
+        themeMusic.Clip = clip;
+        themeMusic.Play();
     }
 
     public void Play()

@@ -30,7 +30,11 @@ public static class MenuScenes
         var ctl = scene.Create("FirstScene");
         var first = ctl.AddComponent<FirstScene>();
         first.click = Sound(ctl, "click");
-        first.themeMusic = Sound(ctl, "menu", loop: true);
+        // The song is handed over once rendered: the first frame never waits for it.
+        first.themeMusic = ctl.AddComponent<AudioSource>();
+        first.themeMusic.Loop = true;
+        first.themeMusic.PlayOnAwake = false;
+        first.themeSong = SoundNames.Menu;
         var canvas = Ui.Canvas(scene, "Canvas").Obj;
         var title = Ui.Title(canvas, "Title", "TAMORU", new Vector2(0, -170), new Vector2(900, 140), 110);
         title.Shadow = true;

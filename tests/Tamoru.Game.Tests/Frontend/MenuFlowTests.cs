@@ -60,4 +60,34 @@ public class MenuFlowTests : IDisposable
         Frames(1);
         Assert.Equal("Truc1", rt.ActiveScene!.Name);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_start_screen_runs_while_its_song_is_pending_and_plays_it_once_ready(int musicOn, bool plays)
+    {
+        Prefs.SetFloat("AudioValue", 1f);
+        Prefs.SetInt("MusicOn", musicOn);
+        rt.LoadSceneNow(BuildList.Splash);
+        var first = rt.ActiveScene!.FindFirst<FirstScene>()!;
+        var song = new AudioClip("menu", new float[441]);
+        AudioClip? ready = null;
+        var asked = new List<string>();
+        first.songIfReady = name => { asked.Add(name); return ready; };
+
+        Frames(5);
+        Assert.False(first.themeMusic!.IsPlaying);
+        Assert.Null(first.themeMusic.Clip);
+
+        ready = song;
+        Frames(1);
+        Assert.Equal(plays, first.themeMusic.IsPlaying);
+        Assert.Equal(plays ? song : null, first.themeMusic.Clip);
+        Assert.All(asked, n => Assert.Equal("menu", n));
+        Assert.Equal(plays, asked.Count > 0);
+        // Handed over once: the song is not asked for again.
+        int count = asked.Count;
+        Frames(3);
+        Assert.Equal(count, asked.Count);
+    }
 }

@@ -85,6 +85,19 @@ public sealed class SoundBank
         }
     }
 
+    /// <summary>
+    /// Starts making every sound on worker threads: <paramref name="first"/>, then the effects (short,
+    /// and asked for at once by the scenes), then loops and music. A start calls it so that nothing
+    /// waits for synthesis later; with <see cref="SoundCache.Active"/> set most are read from disk.
+    /// </summary>
+    public void PrerenderAll(params string[] first)
+    {
+        Prerender(first);
+        Prerender(SoundCatalog.Entries.Values.Where(e => !e.Music && !e.Loop).Select(e => e.Name).ToArray());
+        Prerender(SoundCatalog.Entries.Values.Where(e => e.Loop && !e.Music).Select(e => e.Name).ToArray());
+        Prerender(MusicNames.ToArray());
+    }
+
     /// <summary>True once the clip can be had without waiting (a finished render is collected here).</summary>
     public bool IsReady(string name, int variant = 0)
     {
@@ -212,7 +225,9 @@ public sealed class SoundBank
         {
             try
             {
-                return new Built(entry.Build(ClipName(entry.Name, variant), Noise.Seed(entry.Name, variant), variant), null);
+                string clip = ClipName(entry.Name, variant);
+                AudioClip Render() => entry.Build(clip, Noise.Seed(entry.Name, variant), variant);
+                return new Built(SoundCache.Active is { } disk ? disk.GetOrRender(clip, Render) : Render(), null);
             }
             catch (Exception e)
             {
