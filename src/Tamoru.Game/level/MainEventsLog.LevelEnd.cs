@@ -311,9 +311,9 @@ public sealed partial class MainEventsLog
             Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -134), new Vector2(440, 36), 26);
             Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart), new Vector2(0, -98), new Vector2(480, 30), 20);
             AddRecordLines(panel, -64);
-            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 20), BoardButton, NextLevel, primary: true);
-            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 86), BoardButton, RestartNoAd2);
-            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 152), BoardButton, BackToMainNoAds2);
+            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 44), BoardButton, NextLevel, primary: true);
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 110), BoardButton, RestartNoAd2);
+            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 176), BoardButton, BackToMainNoAds2);
             FinishCavas = layer;
         }
     }

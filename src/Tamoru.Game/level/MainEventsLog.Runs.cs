@@ -124,7 +124,7 @@ public sealed partial class MainEventsLog
         int best = finishRecord?.BestMs ?? BestTimes.Get(currentLevel);
         var medal = medals.For(best);
         Ui.Text(panel, "Best", BestLine(best, medal), new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
-        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-150, y + 34), 34, medal);
+        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-118, y + 34), 34, medal);
         badge.Obj.SetActive(medal != Medal.None && best > 0);
     }
 }

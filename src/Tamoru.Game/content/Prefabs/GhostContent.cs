@@ -6,8 +6,9 @@ using Tamoru.Game.Visuals;
 namespace Tamoru.Game.Content.Prefabs;
 
 /// <summary>
-/// The recorder of every attempt, and the ghost of the level's best run when it has one: the hero's
-/// figure under an object with no body and no collider, drawn just behind him.
+/// The recorder of every attempt, and the ghost of the level's best run: the hero's figure under an
+/// object with no body and no collider, drawn just behind him. Every level gets the same objects,
+/// with a ghost or without (then hidden), so a ghost never changes the order the level's parts run in.
 /// </summary>
 public static class GhostContent
 {
@@ -23,9 +24,8 @@ public static class GhostContent
         m.ghostRecorder = recorder;
 
         var run = GhostStore.Current.For(info.Name);
-        if (run == null || hero == null) return;
         var ghost = scene.Create(GhostName);
-        var start = run.Frames.Count > 0 ? run.Frames[0] : default;
+        var start = run?.Frames.Count > 0 ? run.Frames[0] : default;
         ghost.Position = new System.Numerics.Vector3(start.X, start.Y, 0);
         var sprite = scene.Create("Sprite", ghost);
         sprite.LocalPosition = new System.Numerics.Vector3(0, -HeroPrefab.FootHeight, 0);

@@ -29,7 +29,8 @@ public static class LevelHud
     public sealed record Parts(UiCanvas Canvas, UiText Life, UiText Scroll, UiText Coin, UiText Diamond, UiButton Pause,
         SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine, RunTimer Timer);
 
-    static readonly Vector2 TimerPanelSize = new(196, 52);
+    // Under the hero's health bar at the top centre.
+    static readonly Vector2 TimerPanelSize = new(196, 52), TimerOffset = new(0, 50);
 
     public static Parts Build(Scene scene)
     {
@@ -78,7 +79,7 @@ public static class LevelHud
         panel.BorderColor = UiStyle.PanelBorder;
         panel.ShadowSize = 10f;
         panel.Rect.SetAnchor(UiAnchor.Top);
-        panel.Rect.AnchoredPosition = new Vector2(0, Margin + 5);
+        panel.Rect.AnchoredPosition = TimerOffset;
         var text = Ui.Text(panel.Obj, "RunTimerText", RunTimes.Format(0), new Vector2(0, 2), TimerPanelSize - new Vector2(16, 4), 30,
             UiAlign.MiddleCenter, UiStyle.Text, "Bold");
         text.WordWrap = false;

@@ -8,8 +8,9 @@ namespace Tamoru.Game.Visuals;
 /// </summary>
 public sealed class GhostLook : Component
 {
-    public const float DefaultStrength = 0.42f;
-    static readonly Color Wash = new(0.72f, 0.9f, 1f);
+    public const float DefaultStrength = 0.6f;
+    // A pale blue body with a white edge reads as a ghost on the dark silhouettes of every chapter.
+    static readonly Color Wash = new(0.62f, 0.84f, 1f), Edge = new(0.95f, 0.98f, 1f);
 
     public FigureRenderer? Figure;
     /// <summary>How visible the ghost is at full strength.</summary>
@@ -19,9 +20,11 @@ public sealed class GhostLook : Component
     {
         Figure ??= GetComponent<FigureRenderer>();
         if (Figure == null) return;
+        Figure.Silhouette = Wash;
+        Figure.Rim = Edge;
+        Figure.RimWidth = 0.045f;
         Figure.Flash = Wash;
-        Figure.FlashAmount = 0.55f;
-        Figure.RimWidth = 0f;
+        Figure.FlashAmount = 0.7f;
         Figure.Visible = false;
     }
 
