@@ -14,6 +14,10 @@ public sealed partial class MainEventsLog
     public GhostRunner? ghostRunner;
     /// <summary>Captions of the two settings' switches.</summary>
     public UiText? RunTimerText, GhostText;
+    /// <summary>The pause menu's quick-restart button caption, which names the key.</summary>
+    public UiText? QuickRestartText;
+
+    public static string QuickRestartCaption(Key key) => $"Quick Restart ({KeyNames.ToName(key)})";
     /// <summary>The level's medal times, from its map.</summary>
     public MedalTimes medals;
     /// <summary>What the timed finish of this attempt did to the best time; null before it, and in god mode.</summary>
@@ -36,6 +40,7 @@ public sealed partial class MainEventsLog
     void StartRunOptions()
     {
         restartKey = RunSettings.RestartKey;
+        SetText(QuickRestartText, QuickRestartCaption(restartKey));
         if (runTimer.Exists()) runTimer!.Obj.SetActive(RunSettings.RunTimerOn);
         if (ghostRunner.Exists()) ghostRunner!.On = RunSettings.GhostOn;
         SetSwitchCaption(RunTimerText, RunSettings.RunTimerOn);

@@ -62,6 +62,7 @@ public static class LevelContent
         m.MusicText = menus.MusicCaption;
         m.RunTimerText = menus.RunTimerCaption;
         m.GhostText = menus.GhostCaption;
+        m.QuickRestartText = menus.QuickRestartCaption;
         m.runTimer = hud.Timer;
         hud.Timer.Hero = m.NinjaMovScript;
         GhostContent.Build(scene, m, info);

@@ -18,7 +18,8 @@ public static class LevelMenus
     static readonly Color Dim = new(0, 0, 0, 0.55f);
     const float LayerPopScale = 0.94f;
 
-    public sealed record Parts(SceneObject Pause, SceneObject Setting, UiSlider Volume, UiText MusicCaption, UiText RunTimerCaption, UiText GhostCaption);
+    public sealed record Parts(SceneObject Pause, SceneObject Setting, UiSlider Volume, UiText MusicCaption, UiText RunTimerCaption, UiText GhostCaption,
+        UiText QuickRestartCaption);
 
     public static Parts Build(Scene scene, MainEventsLog m)
     {
@@ -32,7 +33,7 @@ public static class LevelMenus
         Ui.Button(pause, "Resume", "Resume", new Vector2(0, y), ButtonSize, m.Resume, primary: true);
         Ui.Button(pause, "Settings", "Settings", new Vector2(0, y += 74), ButtonSize, m.Setting);
         ByName(Ui.Button(pause, "Restart", "Restart", new Vector2(0, y += 74), ButtonSize), m, "Restart");
-        Ui.Button(pause, "QuickRestart", "Quick Restart (R)", new Vector2(0, y += 74), ButtonSize, m.QuickRestart);
+        var quick = Ui.Button(pause, "QuickRestart", MainEventsLog.QuickRestartCaption(RunSettings.DefaultRestartKey), new Vector2(0, y += 74), ButtonSize, m.QuickRestart);
         ByName(Ui.Button(pause, "Home", "Main Menu", new Vector2(0, y += 74), ButtonSize), m, "BackToMain");
 
         var settingLayer = Layer(canvas.Obj, SettingName);
@@ -40,14 +41,14 @@ public static class LevelMenus
         Ui.Title(setting, "Title", "Settings", new Vector2(0, -SettingSize.Y / 2 + 62), new Vector2(400, 64));
         Ornament(setting, -SettingSize.Y / 2 + 108);
         const float labelX = -150, controlX = 70;
-        Ui.Text(setting, "VolumeLabel", "Volume", new Vector2(labelX, -100), new Vector2(160, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
+        Ui.Text(setting, "VolumeLabel", "Volume", new Vector2(labelX, -100), new Vector2(180, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
         var volume = Ui.Slider(setting, "AudioSlider", new Vector2(controlX, -100), new Vector2(260, 40), 0, 1, 1, _ => m.AudioChange());
         var music = Switch(setting, "Music", "Music", -30, m.MusicOnOff, "On");
         var timer = Switch(setting, "RunTimer", "Run timer", 40, m.RunTimerOnOff, "Off");
         var ghost = Switch(setting, "Ghost", "Ghost", 110, m.GhostOnOff, "On");
         Ui.Button(setting, "Resume", "Resume", new Vector2(0, SettingSize.Y / 2 - 62), ButtonSize, m.Resume, primary: true);
 
-        return new Parts(pauseLayer, settingLayer, volume, music.Label!, timer.Label!, ghost.Label!);
+        return new Parts(pauseLayer, settingLayer, volume, music.Label!, timer.Label!, ghost.Label!, quick.Label!);
     }
 
     /// <summary>A setting's label and its on/off button.</summary>
