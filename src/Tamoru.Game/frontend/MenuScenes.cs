@@ -3,6 +3,7 @@ using Tamoru.Engine;
 using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Frontend;
 
@@ -48,17 +49,23 @@ public static class MenuScenes
         var o = scene.Create("LevelList");
         var list = o.AddComponent<LevelList>();
         var canvas = Ui.Canvas(scene, "Canvas").Obj;
-        var panel = Ui.Panel(canvas, "Levels", new Vector2(0, 20), new Vector2(760, 520)).Obj;
-        Ui.Title(panel, "Heading", "Bamboo Forest", new Vector2(0, -210), new Vector2(600, 70), 46);
+        var panel = Ui.Panel(canvas, "Levels", new Vector2(0, 20), new Vector2(880, 540)).Obj;
+        Ui.Title(panel, "Heading", "Bamboo Forest", new Vector2(0, -215), new Vector2(600, 70), 46);
+        Ui.Text(panel, "ScrollsHeading", "Scrolls", new Vector2(70, -168), new Vector2(120, 30), 20).Color = UiStyle.TextDim;
+        Ui.Text(panel, "BestHeading", "Best time", new Vector2(230, -168), new Vector2(160, 30), 20).Color = UiStyle.TextDim;
         var levels = Runtime.Current?.Registry.Entries.Select(e => e.Name).Where(n => n.StartsWith("Truc", StringComparison.Ordinal)).ToList() ?? new();
         for (int i = 0; i < levels.Count; i++)
         {
             string level = levels[i];
             float y = -120 + i * 78;
-            var b = Ui.Button(panel, level, $"Level {i + 1}", new Vector2(-60, y), new Vector2(360, 64), () => list.Open(level), primary: i == 0);
-            var scrolls = Ui.Text(panel, level + "Scrolls", "", new Vector2(210, y), new Vector2(140, 60), 28);
+            var b = Ui.Button(panel, level, $"Level {i + 1}", new Vector2(-190, y), new Vector2(360, 64), () => list.Open(level), primary: i == 0);
+            var scrolls = Ui.Text(panel, level + "Scrolls", "", new Vector2(70, y), new Vector2(120, 60), 28);
             scrolls.Color = UiStyle.Text;
             list.Rows.Add((level, b, scrolls));
+            var best = Ui.Text(panel, level + "Best", "", new Vector2(230, y), new Vector2(160, 60), 28);
+            best.Color = UiStyle.Text;
+            var medal = MedalBadge.Build(panel, level + "Medal", new Vector2(360, y), 40, Medal.None);
+            list.Records.Add((level, best, medal));
         }
         Ui.Button(canvas, "BackButton", "Back", new Vector2(-540, 300), new Vector2(160, 56), list.Back);
     }

@@ -38,6 +38,7 @@ public sealed partial class MainEventsLog
     /// <summary>Level start: controls hidden, the screen black, fading in; its end gives control back.</summary>
     public void FadeIn()
     {
+        if (quickStart) { quickStart = false; SkipFadeIn(); return; }
         RemoveControl();
         if (BlackScene.Exists()) BlackScene!.SetActive(true);
         if (cameraScript != null) cameraScript.FollowSpeed -= FadeFollowSlowdown;

@@ -9,6 +9,7 @@ public sealed partial class MainEventsLog
     {
         // The back key pauses even while paused (it asks for another interstitial and stays paused).
         if (Input.GetKeyDown(Key.Escape)) Pause();
+        if (Input.GetKeyDown(restartKey)) QuickRestart();
 
         if (fiGing)
         {

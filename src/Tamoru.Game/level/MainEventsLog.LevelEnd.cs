@@ -168,6 +168,7 @@ public sealed partial class MainEventsLog
     {
         kieucong = i;
         finishSeconds = NinjaMovScript.Exists() ? NinjaMovScript!.LevelTime : -1f;
+        StopTheClock();
         SaveResuil();
         Invoke(nameof(FinishBusiness), i == 2 ? PortalFinishDelay : FinishDelay);
     }
@@ -271,7 +272,7 @@ public sealed partial class MainEventsLog
     // can always be seen and left.
 
     const int BoardSortOrder = 105;
-    static readonly Vector2 BoardSize = new(520, 400), BoardButton = new(300, 56);
+    static readonly Vector2 BoardSize = new(520, 400), FinishBoardSize = new(540, 480), BoardButton = new(300, 56);
     static readonly Color BoardDim = new(0, 0, 0, 0.6f);
 
     void EnsureBoards()
@@ -306,12 +307,13 @@ public sealed partial class MainEventsLog
         }
         if (!FinishCavas.Exists())
         {
-            var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete");
-            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -88), new Vector2(440, 36), 26);
-            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart), new Vector2(0, -50), new Vector2(480, 30), 20);
-            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 0), BoardButton, NextLevel, primary: true);
-            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 66), BoardButton, RestartNoAd2);
-            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 132), BoardButton, BackToMainNoAds2);
+            var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete", FinishBoardSize);
+            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -134), new Vector2(440, 36), 26);
+            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart), new Vector2(0, -98), new Vector2(480, 30), 20);
+            AddRecordLines(panel, -64);
+            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 44), BoardButton, NextLevel, primary: true);
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 110), BoardButton, RestartNoAd2);
+            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 176), BoardButton, BackToMainNoAds2);
             FinishCavas = layer;
         }
     }
@@ -332,15 +334,16 @@ public sealed partial class MainEventsLog
         return string.Join("   ", parts);
     }
 
-    static (SceneObject layer, SceneObject panel) Board(SceneObject canvas, string name, string title)
+    static (SceneObject layer, SceneObject panel) Board(SceneObject canvas, string name, string title, Vector2? size = null)
     {
+        var boardSize = size ?? BoardSize;
         var dim = Ui.Image(canvas, name, Vector2.Zero, Vector2.Zero, BoardDim, raycast: true);
         dim.Rect.Stretch();
         dim.Obj.AddComponent<UiCanvasGroup>();
         dim.Obj.AddComponent<UiPanel>();
         dim.Obj.SetActive(false);
-        var panel = Ui.Panel(dim.Obj, "Panel", Vector2.Zero, BoardSize).Obj;
-        Ui.Title(panel, "Title", title, new Vector2(0, -BoardSize.Y / 2 + 60), new Vector2(460, 64));
+        var panel = Ui.Panel(dim.Obj, "Panel", Vector2.Zero, boardSize).Obj;
+        Ui.Title(panel, "Title", title, new Vector2(0, -boardSize.Y / 2 + 60), new Vector2(460, 64));
         return (dim.Obj, panel);
     }
 }

@@ -53,6 +53,7 @@ public sealed partial class MainEventsLog
         CheckEnough();
         HideHoldBar();
 
+        StartRunOptions();
         ReleaseUnusedAssets();
     }
 

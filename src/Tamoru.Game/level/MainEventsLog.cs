@@ -164,6 +164,7 @@ public sealed partial class MainEventsLog : Component
     protected override void OnCreate()
     {
         instance = this;
+        TakeQuickStart();
         GetInfoUpgrage();
         if (lvBoss) Life = BossLives;
     }

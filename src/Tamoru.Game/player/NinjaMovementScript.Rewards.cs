@@ -139,8 +139,13 @@ public sealed partial class NinjaMovementScript
         if (cameraScript.Exists() && target.Exists()) cameraScript!.FollowTargetOBJ = target;
         manager?.Finish(kind);
         if (GodMode) return;
-        Prefs.SetInt(ScoreKey(Scene?.Name ?? ""), (int)MathF.Floor(LevelTime * 1000f));
+        string level = Scene?.Name ?? "";
+        int ms = (int)MathF.Floor(LevelTime * 1000f);
+        Prefs.SetInt(ScoreKey(level), ms);
         Prefs.Flush();
+        // The score key keeps the last finish; the best one is kept beside it.
+        var record = BestTimes.Record(level, ms);
+        manager?.TimedFinish(record);
     }
 
     /// <summary>The finish-time key of a level: its name in upper case followed by "score".</summary>

@@ -32,5 +32,13 @@ public class LevelReplayTests
         Assert.True(Prefs.GetInt(scoreKey) > 0, $"{level}: no finish time under {scoreKey} after {frames} frames");
         Assert.Equal(1, Prefs.GetInt(next));
         Assert.Equal(0, run.Rt.ErrorCount);
+
+        // The replay is expert play: it wins gold, so gold stays within reach of a player.
+        var medals = info.Medals;
+        Assert.True(medals.GoldMs > 0 && medals.GoldMs < medals.SilverMs && medals.SilverMs < medals.BronzeMs,
+            $"{level}: medal times gold {medals.GoldMs}, silver {medals.SilverMs}, bronze {medals.BronzeMs} ms");
+        int finish = Prefs.GetInt(scoreKey);
+        Assert.True(finish <= medals.GoldMs, $"{level}: the replay finishes in {finish} ms, slower than gold ({medals.GoldMs} ms)");
+        Assert.Equal(finish, Prefs.GetInt(level.ToUpperInvariant() + "best"));
     }
 }

@@ -16,9 +16,11 @@ public sealed class LevelRun : GameRig
     public static IEnumerable<string> LevelNames() =>
         Directory.GetFiles(LevelsDir, "*.tmj").Select(Path.GetFileNameWithoutExtension).OrderBy(n => n, StringComparer.Ordinal)!;
 
-    public LevelRun(string level, int seed = 1) : base(new RigOptions { Seed = seed, Registry = BuildList.Create(Assets) })
+    /// <param name="beforeLoad">Runs in the new runtime before the level loads (to give it a ghost, say).</param>
+    public LevelRun(string level, int seed = 1, Action? beforeLoad = null) : base(new RigOptions { Seed = seed, Registry = BuildList.Create(Assets) })
     {
         Log.Console = false;
+        beforeLoad?.Invoke();
         Load(level);
     }
 

@@ -1,4 +1,6 @@
+using Tamoru.Engine;
 using Tamoru.Game.Content.Tiled;
+using Tamoru.Game.Level;
 
 namespace Tamoru.Game.Content.Levels;
 
@@ -15,6 +17,26 @@ public sealed record LevelInfo
     /// <summary>World size in units (1 tile = 1 unit).</summary>
     public float Width { get; init; }
     public float Height { get; init; }
+    /// <summary>The medal times of the map's properties medalGold, medalSilver and medalBronze (seconds).</summary>
+    public MedalTimes Medals { get; init; }
+
+    public const string GoldProperty = "medalGold", SilverProperty = "medalSilver", BronzeProperty = "medalBronze";
+
+    /// <summary>The medal times of <paramref name="properties"/>; marks that make no sense are logged and left out.</summary>
+    public static MedalTimes MedalsOf(TiledProperties properties, string level)
+    {
+        var problems = new List<string>();
+        float? Seconds(string name)
+        {
+            if (!properties.TryGet(name, out var p)) return null;
+            if (p.Type is TiledPropertyType.Float or TiledPropertyType.Int) return properties.GetFloat(name);
+            problems.Add($"{name} is a {p.Type}, not a number of seconds");
+            return null;
+        }
+        var medals = MedalTimes.FromSeconds(Seconds(GoldProperty), Seconds(SilverProperty), Seconds(BronzeProperty), problems);
+        foreach (var why in problems) Log.Warn($"level {level}: map property {why}; left out");
+        return medals;
+    }
 
     public static string ChapterOf(string levelName) =>
         ChapterPrefixes.FirstOrDefault(p => levelName.StartsWith(p, StringComparison.Ordinal)) ?? "Truc";
@@ -31,6 +53,7 @@ public sealed record LevelInfo
             Properties = map.Properties,
             Width = map.Width * map.TileWidth / (float)map.TileWidth,
             Height = map.Height,
+            Medals = MedalsOf(map.Properties, name),
         };
     }
 }

@@ -25,6 +25,7 @@ public static class LevelContent
     public static void Register()
     {
         LevelScene.AddExtra(Build);
+        MedalBook.Current.Lookup ??= LevelMedals.ForLevel;
         // The first level should not wait for its music.
         SoundBank.Shared.Prerender(SoundNames.Theme0, SoundNames.Theme1, SoundNames.Theme2, SoundNames.Theme3);
     }
@@ -59,6 +60,12 @@ public static class LevelContent
         m.SettingCanvas = menus.Setting;
         m.AudioSlider = menus.Volume;
         m.MusicText = menus.MusicCaption;
+        m.RunTimerText = menus.RunTimerCaption;
+        m.GhostText = menus.GhostCaption;
+        m.QuickRestartText = menus.QuickRestartCaption;
+        m.runTimer = hud.Timer;
+        hud.Timer.Hero = m.NinjaMovScript;
+        GhostContent.Build(scene, m, info);
 
         var pop = LevelHud.PopAnimation();
         m.HUDOut = LevelHud.FloatingPool(scene, HudOutName, LevelHud.FloatingItems, pushed: true, pop);
@@ -79,6 +86,8 @@ public static class LevelContent
     {
         m.currentLevel = info.Name;
         m.lvBoss = info.Chapter == "Boss";
+        m.medals = info.Medals;
+        MedalBook.Current.Remember(info.Name, info.Medals);
         foreach (var name in LevelFields)
         {
             if (!info.Properties.TryGet(name, out var p)) continue;

@@ -27,7 +27,10 @@ public static class LevelHud
 
     /// <summary>What the manager needs of the HUD.</summary>
     public sealed record Parts(UiCanvas Canvas, UiText Life, UiText Scroll, UiText Coin, UiText Diamond, UiButton Pause,
-        SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine);
+        SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine, RunTimer Timer);
+
+    // Under the hero's health bar at the top centre.
+    static readonly Vector2 TimerPanelSize = new(196, 52), TimerOffset = new(0, 50);
 
     public static Parts Build(Scene scene)
     {
@@ -65,7 +68,27 @@ public static class LevelHud
         shine.FillMethod = UiFillMethod.Horizontal;
         shine.FillAmount = 0;
 
-        return new Parts(canvas, life, scroll, coin, dm, pause, border.Obj, fill, shine);
+        return new Parts(canvas, life, scroll, coin, dm, pause, border.Obj, fill, shine, RunTimerAt(root));
+    }
+
+    /// <summary>The run timer at the top centre, hidden until the setting shows it.</summary>
+    static RunTimer RunTimerAt(SceneObject root)
+    {
+        var panel = Ui.Image(root, "RunTimer", Vector2.Zero, TimerPanelSize, CounterPanel, TimerPanelSize.Y / 2);
+        panel.BorderWidth = UiStyle.BorderWidth + 0.5f;
+        panel.BorderColor = UiStyle.PanelBorder;
+        panel.ShadowSize = 10f;
+        panel.Rect.SetAnchor(UiAnchor.Top);
+        panel.Rect.AnchoredPosition = TimerOffset;
+        var text = Ui.Text(panel.Obj, "RunTimerText", RunTimes.Format(0), new Vector2(0, 2), TimerPanelSize - new Vector2(16, 4), 30,
+            UiAlign.MiddleCenter, UiStyle.Text, "Bold");
+        text.WordWrap = false;
+        text.Outline = true;
+        text.OutlineWidth = 1.5f;
+        var timer = panel.Obj.AddComponent<RunTimer>();
+        timer.Text = text;
+        panel.Obj.SetActive(false);
+        return timer;
     }
 
     static SceneObject CounterPanelAt(SceneObject parent, string name, UiAnchor anchor, Vector2 offset)

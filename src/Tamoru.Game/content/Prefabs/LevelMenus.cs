@@ -13,12 +13,13 @@ public static class LevelMenus
     public const string CanvasName = "MenuCanvas", PauseName = "PauseCanvas", SettingName = "SettingCanvas";
     public const int SortOrder = 110;
 
-    static readonly Vector2 PauseSize = new(440, 460), SettingSize = new(540, 400);
+    static readonly Vector2 PauseSize = new(440, 540), SettingSize = new(540, 540);
     static readonly Vector2 ButtonSize = new(300, 58);
     static readonly Color Dim = new(0, 0, 0, 0.55f);
     const float LayerPopScale = 0.94f;
 
-    public sealed record Parts(SceneObject Pause, SceneObject Setting, UiSlider Volume, UiText MusicCaption);
+    public sealed record Parts(SceneObject Pause, SceneObject Setting, UiSlider Volume, UiText MusicCaption, UiText RunTimerCaption, UiText GhostCaption,
+        UiText QuickRestartCaption);
 
     public static Parts Build(Scene scene, MainEventsLog m)
     {
@@ -28,10 +29,11 @@ public static class LevelMenus
         var pause = Ui.Panel(pauseLayer, "Panel", Vector2.Zero, PauseSize).Obj;
         Ui.Title(pause, "Title", "Paused", new Vector2(0, -PauseSize.Y / 2 + 62), new Vector2(360, 64));
         Ornament(pause, -PauseSize.Y / 2 + 108);
-        float y = -70;
+        float y = -100;
         Ui.Button(pause, "Resume", "Resume", new Vector2(0, y), ButtonSize, m.Resume, primary: true);
         Ui.Button(pause, "Settings", "Settings", new Vector2(0, y += 74), ButtonSize, m.Setting);
         ByName(Ui.Button(pause, "Restart", "Restart", new Vector2(0, y += 74), ButtonSize), m, "Restart");
+        var quick = Ui.Button(pause, "QuickRestart", MainEventsLog.QuickRestartCaption(RunSettings.DefaultRestartKey), new Vector2(0, y += 74), ButtonSize, m.QuickRestart);
         ByName(Ui.Button(pause, "Home", "Main Menu", new Vector2(0, y += 74), ButtonSize), m, "BackToMain");
 
         var settingLayer = Layer(canvas.Obj, SettingName);
@@ -39,13 +41,22 @@ public static class LevelMenus
         Ui.Title(setting, "Title", "Settings", new Vector2(0, -SettingSize.Y / 2 + 62), new Vector2(400, 64));
         Ornament(setting, -SettingSize.Y / 2 + 108);
         const float labelX = -150, controlX = 70;
-        Ui.Text(setting, "VolumeLabel", "Volume", new Vector2(labelX, -40), new Vector2(160, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
-        var volume = Ui.Slider(setting, "AudioSlider", new Vector2(controlX, -40), new Vector2(260, 40), 0, 1, 1, _ => m.AudioChange());
-        Ui.Text(setting, "MusicLabel", "Music", new Vector2(labelX, 40), new Vector2(160, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
-        var music = Ui.Button(setting, "MusicButton", "On", new Vector2(controlX, 40), new Vector2(160, 52), m.MusicOnOff);
+        Ui.Text(setting, "VolumeLabel", "Volume", new Vector2(labelX, -100), new Vector2(180, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
+        var volume = Ui.Slider(setting, "AudioSlider", new Vector2(controlX, -100), new Vector2(260, 40), 0, 1, 1, _ => m.AudioChange());
+        var music = Switch(setting, "Music", "Music", -30, m.MusicOnOff, "On");
+        var timer = Switch(setting, "RunTimer", "Run timer", 40, m.RunTimerOnOff, "Off");
+        var ghost = Switch(setting, "Ghost", "Ghost", 110, m.GhostOnOff, "On");
         Ui.Button(setting, "Resume", "Resume", new Vector2(0, SettingSize.Y / 2 - 62), ButtonSize, m.Resume, primary: true);
 
-        return new Parts(pauseLayer, settingLayer, volume, music.Label!);
+        return new Parts(pauseLayer, settingLayer, volume, music.Label!, timer.Label!, ghost.Label!, quick.Label!);
+    }
+
+    /// <summary>A setting's label and its on/off button.</summary>
+    static UiButton Switch(SceneObject setting, string name, string label, float y, Action onClick, string caption)
+    {
+        const float labelX = -150, controlX = 70;
+        Ui.Text(setting, name + "Label", label, new Vector2(labelX, y), new Vector2(180, 44), 26, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
+        return Ui.Button(setting, name + "Button", caption, new Vector2(controlX, y), new Vector2(160, 52), onClick);
     }
 
     /// <summary>A full-screen dim that swallows clicks, fading in with a slight zoom; hidden until shown.</summary>
