@@ -184,23 +184,40 @@ public sealed class Body : Component
     /// round their origin feel no difference; the hero, heavy-footed with his origin in his feet, is
     /// tuned on it: it keeps him upright in the air.
     /// </summary>
-    public void AddForce(Vector2 force) => Do(b => b.ApplyForce(force.ToAe()));
+    public void AddForce(Vector2 force)
+    {
+        if (ae != null) ae.ApplyForce(force.ToAe());
+        else Later(b => b.ApplyForce(force.ToAe()));
+    }
 
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) => Do(b => b.ApplyForce(force.ToAe(), worldPoint.ToAe()));
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint)
+    {
+        if (ae != null) ae.ApplyForce(force.ToAe(), worldPoint.ToAe());
+        else Later(b => b.ApplyForce(force.ToAe(), worldPoint.ToAe()));
+    }
 
-    public void AddTorque(float torque) => Do(b => b.ApplyTorque(torque));
+    public void AddTorque(float torque)
+    {
+        if (ae != null) ae.ApplyTorque(torque);
+        else Later(b => b.ApplyTorque(torque));
+    }
 
     /// <summary>Changes the velocity at once by impulse / mass.</summary>
-    public void AddImpulse(Vector2 impulse) => Do(b => b.ApplyLinearImpulse(impulse.ToAe()));
-
-    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint) => Do(b => b.ApplyLinearImpulse(impulse.ToAe(), worldPoint.ToAe()));
-
-    void Do(Action<ABody> op)
+    public void AddImpulse(Vector2 impulse)
     {
-        if (ae != null) { op(ae); return; }
-        // Not in a world yet (e.g. spawned during a contact callback): apply once it is.
-        (pendingOps ??= new()).Add(op);
+        if (ae != null) ae.ApplyLinearImpulse(impulse.ToAe());
+        else Later(b => b.ApplyLinearImpulse(impulse.ToAe()));
     }
+
+    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint)
+    {
+        if (ae != null) ae.ApplyLinearImpulse(impulse.ToAe(), worldPoint.ToAe());
+        else Later(b => b.ApplyLinearImpulse(impulse.ToAe(), worldPoint.ToAe()));
+    }
+
+    // Not in a world yet (e.g. spawned during a contact callback): apply once it is. Only this
+    // rare path makes a closure; a body in its world is pushed directly.
+    void Later(Action<ABody> op) => (pendingOps ??= new()).Add(op);
 
     // ================= lifecycle =================
 
