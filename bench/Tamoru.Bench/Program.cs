@@ -9,6 +9,7 @@ using Tamoru.Game.Core;
 // (or "dump [objects]" for the headless dump over many namesakes)
 if (args.Length > 0 && args[0] == "dump") return Tamoru.Bench.DumpBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "alloc") return Tamoru.Bench.AllocBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "headless") return Tamoru.Bench.HeadlessBench.Run(args[1..]);
 string scene = args.Length > 0 ? args[0] : "Truc1";
 int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000;
 

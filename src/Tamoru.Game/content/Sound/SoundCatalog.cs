@@ -56,7 +56,7 @@ internal static class SoundCatalog
         d[SoundNames.Wind] = new Entry(SoundNames.Wind, 1, true, false, (clip, seed, _) => Loop(clip, Sfx.Wind(seed), -26f));
 
         foreach (var song in Songs.All)
-            d[song.Name] = new Entry(song.Name, 1, true, true, (_, _, _) => SongRenderer.Render(song));
+            d[song.Name] = new Entry(song.Name, 1, true, true, (_, _, _) => SongRenderer.Deferred(song));
         return d;
     }
 
