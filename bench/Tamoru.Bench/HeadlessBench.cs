@@ -8,10 +8,11 @@ using Tamoru.Headless;
 namespace Tamoru.Bench;
 
 /// <summary>
-/// How much faster than real time a level simulates headless without drawing (past start-up: the
-/// replay's first seconds are the warm-up, the rest is timed; the best of a few runs), then the
-/// whole process that checks a replay — the executable started as a level designer would, timed
-/// from start to exit, the best and the median of a few runs.
+/// How much faster than real time a level simulates headless without drawing, past start-up (every
+/// level is played once untimed first, so the code is compiled; then each replay's first seconds
+/// are the warm-up and the rest is timed; the best of a few runs), then the whole process that
+/// checks a replay — the game's own Release build (src/Tamoru/bin/Release, compiled ahead), started
+/// as a level designer would and timed from start to exit, the best and the median of a few runs.
 /// Usage: dotnet run -c Release --project bench/Tamoru.Bench -- headless [runs] [level…]
 /// </summary>
 static class HeadlessBench
@@ -25,6 +26,8 @@ static class HeadlessBench
         if (levels.Count == 0) levels = ["Truc1", "Truc2", "Truc3", "Truc4", "Truc5"];
         Log.MinLevel = LogLevel.Error;
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        foreach (var level in levels)
+            Simulate(assets, level, InputScript.Load(Path.Combine(assets, "levels", "replays", level + ".txt")));
         foreach (var level in levels)
         {
             var script = Path.Combine(assets, "levels", "replays", level + ".txt");
@@ -62,10 +65,21 @@ static class HeadlessBench
         return (sw.Elapsed.TotalSeconds, frames - Warmup);
     }
 
-    /// <summary>The executable next to this one, run headless on a replay as a check would run it.</summary>
+    /// <summary>The game's Release build in the checkout this bench runs from, if there is one.</summary>
+    static string? GameBuild()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var exe = Path.Combine(dir.FullName, "src", "Tamoru", "bin", "Release", "net10.0", "Tamoru.dll");
+            if (File.Exists(exe)) return exe;
+        }
+        return null;
+    }
+
+    /// <summary>The executable, run headless on a replay as a check would run it.</summary>
     static void ProcessRun(string assets, string level, int frames, int runs)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "Tamoru.dll");
+        string exe = GameBuild() ?? Path.Combine(AppContext.BaseDirectory, "Tamoru.dll");
         string args = $"\"{exe}\" --headless --no-draw --scene {level} --frames {frames} --input \"{Path.Combine(assets, "levels", "replays", level + ".txt")}\" --seed 1";
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -80,6 +94,7 @@ static class HeadlessBench
             if (p.ExitCode != 0) Console.WriteLine($"exit code {p.ExitCode}");
         }
         times.Sort();
+        Console.WriteLine($"process: {exe}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"process: {level} replay, {frames} frames headless without drawing: best {times[0] * 1000:F0} ms, median {times[times.Count / 2] * 1000:F0} ms over {runs} runs"));
     }
