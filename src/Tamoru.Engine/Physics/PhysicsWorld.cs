@@ -37,6 +37,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     public Scene Scene { get; }
 
+    /// <summary>
+    /// Bytes the solver allocated inside its steps so far. Its continuous collision builds two small
+    /// arrays for every pair it checks, every step; everything else here allocates nothing once
+    /// warm, and this keeps the one from hiding the other.
+    /// </summary>
+    public long SolverBytes { get; private set; }
+
     /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
     public bool IsLocked => stepping || delivering;
 
@@ -290,8 +297,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
         FollowColliders();
 
         stepping = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         try { aw.Step(dt); }
-        finally { stepping = false; }
+        finally
+        {
+            stepping = false;
+            SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         if (orderDirty)
         {
