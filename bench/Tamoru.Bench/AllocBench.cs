@@ -54,15 +54,19 @@ static class AllocBench
             rt.LoadSceneNow("Truc5", registry.Get("Truc5")!.Index, s => build(s, map));
         }
         else rt.LoadSceneNow(level);
+        bool brawl = frames >= 0;
         if (frames < 0) frames = script.LastFrame + 600;
 
-        long total = 0, worst = 0;
+        long total = 0, worst = 0, solver = 0;
         int worstFrame = -1, gc0 = 0;
         for (int i = 0; i < frames; i++)
         {
-            if (i == Warmup) { gc0 = GC.CollectionCount(0); sampler?.Start(); }
+            if (i == Warmup) { gc0 = GC.CollectionCount(0); sampler?.Start(); solver = SolverBytes(rt); }
             long before = GC.GetAllocatedBytesForCurrentThread();
             script.Apply(i);
+            // The brawl dies now and then even where the hero would survive it: a death and a respawn are part of it.
+            if (brawl && i % 1500 == 1000)
+                rt.ActiveScene?.FindWithTag("Player")?.GetComponent<Tamoru.Game.Player.NinjaMovementScript>()?.NinjaDies();
             Audio.Update();
             rt.Frame(1f / 60f);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -72,11 +76,15 @@ static class AllocBench
         }
         sampler?.Stop();
         int steady = frames - Warmup;
+        solver = SolverBytes(rt) - solver;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level,-6} {play,-6}: {total / (double)steady,8:F1} bytes a frame over {steady} frames after {Warmup}; " +
+            $"of which {solver / (double)steady:F1} inside the solver's steps; " +
             $"worst frame {worst} bytes (frame {worstFrame}); {GC.CollectionCount(0) - gc0} gen-0 collections; " +
             $"deaths {Prefs.GetInt("Chet")}; errors {rt.ErrorCount}"));
     }
+
+    static long SolverBytes(Runtime rt) => rt.ActiveScene is { } s ? PhysicsWorld.Of(s).SolverBytes : 0;
 
     /// <summary>Right held throughout; jumps, stars, the sword and dashes at co-prime beats so they mix.</summary>
     public static string Brawl(int frames)
