@@ -5,7 +5,8 @@ namespace Tamoru.Engine.Tests.Physics;
 /// <summary>
 /// A busy little world allocates nothing frame after frame once warm: bodies bouncing (contacts
 /// that begin and end again), a body crossing a trigger back and forth, queries of every kind
-/// every step, forces, contact points read in a foreach, and a child switched off and on. The solver's own continuous-collision arrays are counted apart (see
+/// every step, forces, contact points read in a foreach, a child switched off and on, delayed calls
+/// and a broadcast. The solver's own continuous-collision arrays are counted apart (see
 /// <see cref="PhysicsWorld.SolverBytes"/>): they are the solver's, not ours.
 /// </summary>
 public class SteadyFrameGarbageTests : PhysicsTest
@@ -17,7 +18,7 @@ public class SteadyFrameGarbageTests : PhysicsTest
     {
         readonly List<RaycastHit> hits = new();
         readonly List<Collider> near = new();
-        public int Hits, Touches, Begins, Ends, Enters, Exits, Blinks;
+        public int Hits, Touches, Begins, Ends, Enters, Exits, Blinks, Calls, Heard;
         public SceneObject? Blinker;
         int step;
         // Worked out once: unoptimised (Debug) code allocates for a span of layers.
@@ -40,7 +41,12 @@ public class SteadyFrameGarbageTests : PhysicsTest
             body.Velocity = new Vector2(step % 100 < 50 ? 4f : -4f, body.Velocity.Y);
             body.AddForce(new Vector2(0, -1f));
             if (step % 25 == 0 && Blinker != null) { Blinker.SetActive(!Blinker.ActiveSelf); Blinks++; }
+            if (step % 10 == 0) Invoke(nameof(Ping), 0.05f);
+            if (step % 40 == 0) Obj.BroadcastMessage(nameof(Hear));
         }
+
+        void Ping() => Calls++;
+        void Hear() => Heard++;
 
         protected internal override void OnContactBegin(Contact c) => Begins++;
         protected internal override void OnContactEnd(Contact c) => Ends++;
@@ -99,7 +105,7 @@ public class SteadyFrameGarbageTests : PhysicsTest
 
         Steps(Warmup);
         var world = World;
-        int begins = busy.Begins + balls.Sum(b => b.Begins), enters = busy.Enters, exits = busy.Exits, blinks = busy.Blinks;
+        int begins = busy.Begins + balls.Sum(b => b.Begins), enters = busy.Enters, exits = busy.Exits, blinks = busy.Blinks, calls = busy.Calls, heard = busy.Heard;
         long solver = world.SolverBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Steps(Window);
@@ -109,7 +115,8 @@ public class SteadyFrameGarbageTests : PhysicsTest
         Assert.True(balls.Sum(b => b.Begins) + busy.Begins - begins > 10, "the balls kept bouncing");
         Assert.True(balls.Sum(b => b.Ends) > 10);
         Assert.True(busy.Enters > enters && busy.Exits > exits, $"the runner crossed the zone: {busy.Enters} in, {busy.Exits} out");
-        Assert.True(busy.Blinks - blinks > 20 && busy.Touches > 100 && busy.Hits > 1000);
+        Assert.True(busy.Blinks - blinks > 20 && busy.Calls - calls > 50 && busy.Heard - heard > 10);
+        Assert.True(busy.Touches > 100 && busy.Hits > 1000);
         Assert.Equal(0, ours);
     }
 }
