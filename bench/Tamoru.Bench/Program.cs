@@ -4,10 +4,14 @@ using Tamoru.Bench;
 //   (no arguments)       every level in assets/levels and a synthetic long map, one line each (headless, drawing into a counter)
 //   [scene] [frames]     one scene, cold start-up
 //   dump [objects]       the headless dump over many namesakes
-//   startup [runs] [scene]  the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
+//   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share
+//   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
+//   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 var modes = new Dictionary<string, Func<string[], int>>
 {
     ["dump"] = DumpBench.Run,
+    ["alloc"] = AllocBench.Run,
+    ["headless"] = HeadlessBench.Run,
     ["startup"] = StartupBench.Run,
 };
 if (args.Length == 0) return LevelBench.RunAll();

@@ -20,6 +20,9 @@ public static class GameApp
 
     public static int Run(GameOptions o, TextWriter output, TextWriter error)
     {
+        // No device hears a headless run: its songs keep their length and are never rendered. Set
+        // before anything is built, since building the content starts the song workers.
+        if (o.Headless) Tamoru.Game.Content.Sound.SoundBank.RenderWhenPlayed = true;
         // The runtime comes first: the seed, the store, the clock and the content are its own.
         var rt = new Engine.Runtime(BuildList.Create(AssetsDir));
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));

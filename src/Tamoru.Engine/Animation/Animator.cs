@@ -151,20 +151,25 @@ public sealed class Animator : Component
         var clip = s.Clip;
         if (clip.Events.Count == 0 || to <= from) return;
         float len = clip.Length;
+        // Indexed: a foreach over the read-only list would allocate an enumerator every frame.
+        var events = clip.Events;
         if (!clip.Loop)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
                 if (e.Time > from && e.Time <= to && e.Time > lastEventTime) Fire(e);
+            }
             lastEventTime = MathF.Max(lastEventTime, MathF.Min(to, len));
             return;
         }
         // Looping: walk each lap between from and to.
         float lapStart = MathF.Floor(MathF.Max(from, 0) / len) * len;
         for (float lap = lapStart; lap <= to; lap += len)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
-                float t = lap + e.Time;
-                if (t > from && t <= to) Fire(e);
+                float t = lap + events[i].Time;
+                if (t > from && t <= to) Fire(events[i]);
             }
         lastEventTime = to;
     }

@@ -8,9 +8,9 @@ internal sealed class DelayedCalls
 {
     sealed class Entry
     {
-        public required Component Target;
-        public required string Method;
-        public required NameDispatch.Call Call;
+        public Component Target = null!;
+        public string Method = "";
+        public NameDispatch.Call Call = null!;
         public float DueAt;
         public float Repeat; // ≤ 0: once
         public long Order;
@@ -19,6 +19,8 @@ internal sealed class DelayedCalls
 
     readonly List<Entry> entries = new();
     readonly List<Entry> due = new();
+    // Spent entries, used again: enemies and traps schedule calls all the time.
+    readonly Stack<Entry> free = new();
     long order;
 
     public void Schedule(Component target, string method, float delay, float repeat)
@@ -29,11 +31,11 @@ internal sealed class DelayedCalls
             Log.Warn($"{target}: no method '{method}' to call later");
             return;
         }
-        entries.Add(new Entry
-        {
-            Target = target, Method = method, Call = call,
-            DueAt = Time.Now + MathF.Max(0f, delay), Repeat = repeat, Order = order++,
-        });
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        e.Target = target; e.Method = method; e.Call = call;
+        e.DueAt = Time.Now + MathF.Max(0f, delay); e.Repeat = repeat; e.Order = order++;
+        e.Cancelled = false;
+        entries.Add(e);
     }
 
     public void Cancel(Component target, string? method)
@@ -73,6 +75,15 @@ internal sealed class DelayedCalls
             try { e.Call(e.Target, null, false); }
             catch (Exception ex) { Log.Error($"delayed call {e.Target}.{e.Method} failed: {ex}"); }
         }
-        entries.RemoveAll(e => e.Cancelled);
+        due.Clear();
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled) { entries[kept++] = e; continue; }
+            e.Target = null!; e.Call = null!;
+            free.Push(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

@@ -20,8 +20,11 @@ public static class Messages
     public static void BroadcastMessage(this SceneObject? obj, string method, object? arg = null)
     {
         if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        foreach (var o in obj.SelfAndDescendants().ToList())
+        var all = ListPool<SceneObject>.Rent();
+        obj.CollectSelfAndDescendants(all);
+        foreach (var o in all)
             if (o.ActiveInHierarchy) Deliver(o, method, arg, arg != null);
+        ListPool<SceneObject>.Return(all);
     }
 
     static void Deliver(SceneObject obj, string method, object? arg, bool hasArg)

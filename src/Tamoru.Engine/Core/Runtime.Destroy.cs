@@ -41,15 +41,19 @@ public sealed partial class Runtime
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var cs = componentDestroyQueue.ToArray();
+                var cs = ListPool<Component>.Rent();
+                cs.AddRange(componentDestroyQueue);
                 componentDestroyQueue.Clear();
                 foreach (var c in cs) DestroyComponentNow(c);
+                ListPool<Component>.Return(cs);
             }
             if (destroyQueue.Count > 0)
             {
-                var os = destroyQueue.ToArray();
+                var os = ListPool<SceneObject>.Rent();
+                os.AddRange(destroyQueue);
                 destroyQueue.Clear();
                 foreach (var o in os) DestroyNow(o);
+                ListPool<SceneObject>.Return(os);
             }
         }
     }
@@ -67,7 +71,8 @@ public sealed partial class Runtime
     void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var all = root.SelfAndDescendants().ToList();
+        var all = ListPool<SceneObject>.Rent();
+        root.CollectSelfAndDescendants(all);
         foreach (var o in all)
             foreach (var c in o.components)
                 if (c.live) Disable(c);
@@ -85,6 +90,7 @@ public sealed partial class Runtime
         if (root.Parent != null) root.DetachFromParent();
         else root.Scene?.roots.Remove(root);
         persistent.Remove(root);
+        ListPool<SceneObject>.Return(all);
     }
 
     void Finish(Component c)

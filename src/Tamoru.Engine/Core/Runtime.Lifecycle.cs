@@ -38,16 +38,23 @@ public sealed partial class Runtime
     void CreateSubtree(SceneObject root)
     {
         // Snapshot: OnCreate may add objects, which create themselves.
-        foreach (var o in root.SelfAndDescendants().ToList())
+        var objects = ListPool<SceneObject>.Rent();
+        var components = ListPool<Component>.Rent();
+        root.CollectSelfAndDescendants(objects);
+        foreach (var o in objects)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.components.ToList())
+            components.Clear();
+            components.AddRange(o.components);
+            foreach (var c in components)
             {
                 if (c.destroyed) continue;
                 if (!c.created) Create(c);
                 if (c.Enabled && !c.live && o.ActiveInHierarchy && !c.destroyed) Enable(c);
             }
         }
+        ListPool<Component>.Return(components);
+        ListPool<SceneObject>.Return(objects);
     }
 
     void CreateLoadedScene(Scene scene)
@@ -59,7 +66,9 @@ public sealed partial class Runtime
     {
         if (loading || obj.Scene?.Runtime != this) return;
         if (nowActive) { CreateSubtree(obj); return; }
-        foreach (var o in obj.SelfAndDescendants().ToList())
+        var objects = ListPool<SceneObject>.Rent();
+        obj.CollectSelfAndDescendants(objects);
+        foreach (var o in objects)
         {
             foreach (var c in o.components)
             {
@@ -67,6 +76,7 @@ public sealed partial class Runtime
                 if (c.live) Disable(c);
             }
         }
+        ListPool<SceneObject>.Return(objects);
     }
 
     internal void ComponentEnabledChanged(Component c)

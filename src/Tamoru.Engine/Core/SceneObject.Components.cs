@@ -62,6 +62,21 @@ public sealed partial class SceneObject
         return list;
     }
 
+    /// <summary>The same as <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
+
+        static void Collect(SceneObject o, List<T> results, bool includeInactive)
+        {
+            if (includeInactive || o.ActiveInHierarchy)
+                foreach (var c in o.components)
+                    if (c is T t && !c.destroyed) results.Add(t);
+            foreach (var ch in o.children) Collect(ch, results, includeInactive);
+        }
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.parent)

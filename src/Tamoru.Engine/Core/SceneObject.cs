@@ -156,6 +156,13 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This object and all its descendants, depth first; inactive ones too.</summary>
+    /// <summary>This object and its subtree, in the order of <see cref="SelfAndDescendants"/>, into a list (not cleared).</summary>
+    internal void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var c in children) c.CollectSelfAndDescendants(into);
+    }
+
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;

@@ -184,23 +184,48 @@ public sealed class Body : Component
     /// round their origin feel no difference; the hero, heavy-footed with his origin in his feet, is
     /// tuned on it: it keeps him upright in the air.
     /// </summary>
-    public void AddForce(Vector2 force) => Do(b => b.ApplyForce(force.ToAe()));
+    public void AddForce(Vector2 force)
+    {
+        if (ae != null) ae.ApplyForce(force.ToAe());
+        else LaterForce(force, null);
+    }
 
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) => Do(b => b.ApplyForce(force.ToAe(), worldPoint.ToAe()));
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint)
+    {
+        if (ae != null) ae.ApplyForce(force.ToAe(), worldPoint.ToAe());
+        else LaterForce(force, worldPoint);
+    }
 
-    public void AddTorque(float torque) => Do(b => b.ApplyTorque(torque));
+    public void AddTorque(float torque)
+    {
+        if (ae != null) ae.ApplyTorque(torque);
+        else LaterTorque(torque);
+    }
 
     /// <summary>Changes the velocity at once by impulse / mass.</summary>
-    public void AddImpulse(Vector2 impulse) => Do(b => b.ApplyLinearImpulse(impulse.ToAe()));
-
-    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint) => Do(b => b.ApplyLinearImpulse(impulse.ToAe(), worldPoint.ToAe()));
-
-    void Do(Action<ABody> op)
+    public void AddImpulse(Vector2 impulse)
     {
-        if (ae != null) { op(ae); return; }
-        // Not in a world yet (e.g. spawned during a contact callback): apply once it is.
-        (pendingOps ??= new()).Add(op);
+        if (ae != null) ae.ApplyLinearImpulse(impulse.ToAe());
+        else LaterImpulse(impulse, null);
     }
+
+    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint)
+    {
+        if (ae != null) ae.ApplyLinearImpulse(impulse.ToAe(), worldPoint.ToAe());
+        else LaterImpulse(impulse, worldPoint);
+    }
+
+    // Not in a world yet (e.g. spawned during a contact callback): apply once it is. The closures
+    // live in these methods of their own, so that a body in its world makes none.
+    void LaterForce(Vector2 force, Vector2? at) =>
+        Later(at is { } p ? b => b.ApplyForce(force.ToAe(), p.ToAe()) : b => b.ApplyForce(force.ToAe()));
+
+    void LaterImpulse(Vector2 impulse, Vector2? at) =>
+        Later(at is { } p ? b => b.ApplyLinearImpulse(impulse.ToAe(), p.ToAe()) : b => b.ApplyLinearImpulse(impulse.ToAe()));
+
+    void LaterTorque(float torque) => Later(b => b.ApplyTorque(torque));
+
+    void Later(Action<ABody> op) => (pendingOps ??= new()).Add(op);
 
     // ================= lifecycle =================
 

@@ -2,31 +2,42 @@ using System.Numerics;
 
 namespace Tamoru.Engine;
 
-/// <summary>Two colliders touching, tracked from step to step. A is the one created first.</summary>
+/// <summary>
+/// Two colliders touching, tracked from step to step. A is the one created first. Pairs are kept by
+/// their world and used again once they end, so touches that begin and end make no garbage.
+/// </summary>
 internal sealed class ContactPair
 {
-    public readonly Collider A, B;
-    public readonly Body? BodyA, BodyB;
-    public readonly bool Trigger;
+    public Collider A = null!, B = null!;
+    public Body? BodyA, BodyB;
+    public bool Trigger;
     /// <summary>Normals point toward A.</summary>
-    public ContactPoint[]? Points;
+    public ContactPoints Points;
     public readonly List<ContactPoint> Gathering = new();
     /// <summary>A's velocity minus B's at the start of the step.</summary>
     public Vector2 RelativeVelocity;
     public int Seen;
 
-    public ContactPair(Collider a, Collider b, bool trigger)
+    public ContactPair Begin(Collider a, Collider b, bool trigger)
     {
         A = a; B = b;
         BodyA = a.hostBody; BodyB = b.hostBody;
         Trigger = trigger;
+        Points = default;
+        Gathering.Clear();
+        RelativeVelocity = default;
+        Seen = 0;
+        return this;
     }
 
-    public ContactPoint[]? PointsFor(bool sideB)
+    /// <summary>Lets go of the colliders, so a pair waiting to be used again keeps nothing alive.</summary>
+    public void Release()
     {
-        if (!sideB || Points == null) return Points;
-        var r = new ContactPoint[Points.Length];
-        for (int i = 0; i < r.Length; i++) r[i] = new ContactPoint(Points[i].Point, -Points[i].Normal);
-        return r;
+        A = B = null!;
+        BodyA = BodyB = null;
+        Points = default;
+        Gathering.Clear();
     }
+
+    public ContactPoints PointsFor(bool sideB) => sideB ? Points.Flipped() : Points;
 }

@@ -21,6 +21,14 @@ public static class Physics2D
     public static List<RaycastHit> RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers) =>
         World?.RaycastAll(origin, direction, distance, layerMask) ?? new List<RaycastHit>();
 
+    /// <summary>Every collider along the ray into <paramref name="hits"/> (cleared first), nearest first; allocates nothing once the list has grown.</summary>
+    public static int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit> hits, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (World is { } w) return w.RaycastAll(origin, direction, hits, distance, layerMask);
+        hits.Clear();
+        return 0;
+    }
+
     public static RaycastHit? Linecast(Vector2 from, Vector2 to, int layerMask = PhysicsLayers.AllLayers) =>
         World?.Linecast(from, to, layerMask);
 
@@ -30,11 +38,27 @@ public static class Physics2D
     public static List<Collider> OverlapCircleAll(Vector2 center, float radius, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapCircleAll(center, radius, layerMask) ?? new List<Collider>();
 
+    /// <summary>Colliders overlapping the circle into <paramref name="results"/> (cleared first); allocates nothing once the list has grown.</summary>
+    public static int OverlapCircleAll(Vector2 center, float radius, List<Collider> results, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (World is { } w) return w.OverlapCircleAll(center, radius, results, layerMask);
+        results.Clear();
+        return 0;
+    }
+
     public static Collider? OverlapBox(Vector2 center, Vector2 size, float angle = 0f, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapBox(center, size, angle, layerMask);
 
     public static List<Collider> OverlapBoxAll(Vector2 center, Vector2 size, float angle = 0f, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapBoxAll(center, size, angle, layerMask) ?? new List<Collider>();
+
+    /// <summary>Colliders overlapping the box into <paramref name="results"/> (cleared first); allocates nothing once the list has grown.</summary>
+    public static int OverlapBoxAll(Vector2 center, Vector2 size, List<Collider> results, float angle = 0f, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (World is { } w) return w.OverlapBoxAll(center, size, results, angle, layerMask);
+        results.Clear();
+        return 0;
+    }
 
     public static Collider? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapPoint(point, layerMask);

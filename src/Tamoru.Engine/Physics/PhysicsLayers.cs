@@ -45,7 +45,8 @@ public static class PhysicsLayers
         return M.rows[layer];
     }
 
-    public static int Mask(params int[] layers)
+    // A span, so that a mask worked out each step allocates no array for its layers.
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         int m = 0;
         foreach (var l in layers) { Check(l); m |= Bit(l); }

@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     readonly List<ContactPair> began = new();
     readonly List<(ContactPair pair, Phase phase)> events = new();
     readonly List<Component> receivers = new();
+    // Ended pairs, used again by the next touches that begin.
+    readonly Stack<ContactPair> freePairs = new();
     int stamp;
 
     static readonly ConcurrentDictionary<Type, Hooks> hooksByType = new();
@@ -40,7 +42,7 @@ public sealed partial class PhysicsWorld
             var b = swap ? ca : cb;
             if (!pairs.TryGetValue((a, b), out var p))
             {
-                p = new ContactPair(a, b, c.FixtureA.IsSensor || c.FixtureB.IsSensor);
+                p = (freePairs.Count > 0 ? freePairs.Pop() : new ContactPair()).Begin(a, b, c.FixtureA.IsSensor || c.FixtureB.IsSensor);
                 pairs.Add((a, b), p);
                 began.Add(p);
             }
@@ -65,7 +67,14 @@ public sealed partial class PhysicsWorld
             events.Add((p, Phase.End));
             pairs.Remove((p.A, p.B));
         }
-        if (events.Count > 0) touching.RemoveAll(p => p.Seen != stamp);
+        if (events.Count > 0)
+        {
+            // In place, keeping the order they began (a predicate here would be a closure a step).
+            int kept = 0;
+            for (int i = 0; i < touching.Count; i++)
+                if (touching[i].Seen == stamp) touching[kept++] = touching[i];
+            touching.RemoveRange(kept, touching.Count - kept);
+        }
         int old = touching.Count;
         foreach (var p in began)
         {
@@ -75,7 +84,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < old; i++) events.Add((touching[i], Phase.Stay));
         foreach (var p in touching)
         {
-            if (!p.Trigger && p.Gathering.Count > 0) p.Points = p.Gathering.ToArray();
+            if (!p.Trigger && p.Gathering.Count > 0) p.Points = new ContactPoints(p.Gathering, flip: false);
             p.RelativeVelocity = VelocityOf(p.A) - VelocityOf(p.B);
         }
         began.Clear();
@@ -85,6 +94,7 @@ public sealed partial class PhysicsWorld
 
     void ClearPairs()
     {
+        foreach (var p in touching) { p.Release(); freePairs.Push(p); }
         pairs.Clear();
         touching.Clear();
         began.Clear();
@@ -106,6 +116,8 @@ public sealed partial class PhysicsWorld
         finally
         {
             delivering = false;
+            foreach (var (p, phase) in events)
+                if (phase == Phase.End) { p.Release(); freePairs.Push(p); }
             events.Clear();
         }
     }
@@ -116,7 +128,8 @@ public sealed partial class PhysicsWorld
         var other = sideB ? p.A : p.B;
         var body = sideB ? p.BodyB : p.BodyA;
         var need = Needed(p.Trigger, phase);
-        Contact? contact = null;
+        Contact contact = default;
+        bool made = false;
         var first = body?.Obj ?? self.Obj;
         DeliverTo(first);
         if (self.Obj != first) DeliverTo(self.Obj);
@@ -138,8 +151,12 @@ public sealed partial class PhysicsWorld
                         else r.OnTriggerExit(other);
                         continue;
                     }
-                    contact ??= new Contact(self, other, body, sideB ? p.BodyA : p.BodyB, p.PointsFor(sideB),
-                        sideB ? -p.RelativeVelocity : p.RelativeVelocity);
+                    if (!made)
+                    {
+                        contact = new Contact(self, other, body, sideB ? p.BodyA : p.BodyB, p.PointsFor(sideB),
+                            sideB ? -p.RelativeVelocity : p.RelativeVelocity);
+                        made = true;
+                    }
                     if (phase == Phase.Begin) r.OnContactBegin(contact);
                     else if (phase == Phase.Stay) r.OnContactStay(contact);
                     else r.OnContactEnd(contact);

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
 
     readonly HashSet<(Fixture, Fixture)> passingThrough = new();
     readonly HashSet<(Fixture, Fixture)> stillTouching = new();
+    Predicate<(Fixture, Fixture)>? parted;
 
     void OneWayPreSolve(AContact c, ref Manifold oldManifold)
     {
@@ -74,7 +75,7 @@ public sealed partial class PhysicsWorld
     // Pairs that no longer touch may land next time.
     void ForgetPassedThrough()
     {
-        if (passingThrough.Count > 0) passingThrough.RemoveWhere(k => !stillTouching.Contains(k));
+        if (passingThrough.Count > 0) passingThrough.RemoveWhere(parted ??= k => !stillTouching.Contains(k));
         stillTouching.Clear();
     }
 }

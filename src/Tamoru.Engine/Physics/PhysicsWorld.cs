@@ -25,13 +25,24 @@ public sealed partial class PhysicsWorld : ISceneSystem
     readonly World aw;
     readonly List<Body> bodies = new();
     readonly List<Collider> colliders = new();
-    readonly List<Component> pending = new();
+    List<Component> pending = new(), flushing = new();
     readonly List<Shape> shapeBuf = new();
+    // Scratch lists of the registration code, kept so that bodies coming and going allocate nothing.
+    readonly List<Collider> colliderBuf = new();
     Body[] writeOrder = Array.Empty<Body>();
+    int[] depths = Array.Empty<int>();
+    int writeCount;
     bool orderDirty, stepping, delivering, disposed;
     int layerVersion;
 
     public Scene Scene { get; }
+
+    /// <summary>
+    /// Bytes the solver allocated inside its steps so far. Its continuous collision builds two small
+    /// arrays for every pair it checks, every step; everything else here allocates nothing once
+    /// warm, and this keeps the one from hiding the other.
+    /// </summary>
+    public long SolverBytes { get; private set; }
 
     /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
     public bool IsLocked => stepping || delivering;
@@ -71,9 +82,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         while (pending.Count > 0 && !disposed)
         {
-            var batch = pending.ToArray();
-            pending.Clear();
-            foreach (var c in batch) Reconcile(c);
+            // Swapped, not copied: requests made while reconciling queue for the next round.
+            (pending, flushing) = (flushing, pending);
+            foreach (var c in flushing) Reconcile(c);
+            flushing.Clear();
         }
     }
 
@@ -91,8 +103,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
         if (want && b.ae == null) AddBody(b);
         else if (!want && b.ae != null) RemoveBody(b);
         if (b.destroyed)
-            foreach (var c in b.Obj.GetComponentsInChildren<Collider>())
+        {
+            b.Obj.GetComponentsInChildren(colliderBuf);
+            foreach (var c in colliderBuf)
                 if (c.live) ReconcileCollider(c);
+            colliderBuf.Clear();
+        }
     }
 
     void AddBody(Body b)
@@ -105,15 +121,20 @@ public sealed partial class PhysicsWorld : ISceneSystem
         b.Attached(this, ae);
         bodies.Add(b);
         orderDirty = true;
-        foreach (var c in b.Obj.GetComponentsInChildren<Collider>())
+        b.Obj.GetComponentsInChildren(colliderBuf);
+        foreach (var c in colliderBuf)
             if (c.live) ReconcileCollider(c);
+        colliderBuf.Clear();
         b.ApplyMass();
         b.RunPendingOps();
     }
 
     void RemoveBody(Body b)
     {
-        foreach (var c in b.attached.ToArray()) Detach(c);
+        colliderBuf.Clear();
+        colliderBuf.AddRange(b.attached);
+        foreach (var c in colliderBuf) Detach(c);
+        colliderBuf.Clear();
         var ae = b.ae!;
         b.Detached();
         aw.Remove(ae);
@@ -276,19 +297,44 @@ public sealed partial class PhysicsWorld : ISceneSystem
         FollowColliders();
 
         stepping = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         try { aw.Step(dt); }
-        finally { stepping = false; }
+        finally
+        {
+            stepping = false;
+            SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         if (orderDirty)
         {
             // Parents first, so a child body's transform is written relative to its parent's new place.
-            writeOrder = bodies.OrderBy(b => b.Depth).ToArray();
+            SortWriteOrder();
             orderDirty = false;
         }
-        foreach (var b in writeOrder) b.PostStep();
-        foreach (var b in writeOrder) b.RecordTransform();
+        for (int i = 0; i < writeCount; i++) writeOrder[i].PostStep();
+        for (int i = 0; i < writeCount; i++) writeOrder[i].RecordTransform();
         CollectContacts();
         ForgetPassedThrough();
+    }
+
+    /// <summary>The bodies by depth, in their order of joining within one depth (a stable sort), into kept arrays.</summary>
+    void SortWriteOrder()
+    {
+        int n = bodies.Count;
+        if (writeOrder.Length < n)
+        {
+            writeOrder = new Body[Math.Max(n, writeOrder.Length * 2)];
+            depths = new int[writeOrder.Length];
+        }
+        int deepest = 0;
+        for (int i = 0; i < n; i++) deepest = Math.Max(deepest, depths[i] = bodies[i].Depth);
+        int k = 0;
+        for (int d = 0; d <= deepest; d++)
+            for (int i = 0; i < n; i++)
+                if (depths[i] == d) writeOrder[k++] = bodies[i];
+        // Bodies gone since the last sort are not kept alive by the tail.
+        Array.Clear(writeOrder, n, writeCount > n ? writeCount - n : 0);
+        writeCount = n;
     }
 
     /// <summary>Static colliders follow their object; colliders rebuild when scaled or moved on their body.</summary>
@@ -358,6 +404,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         colliders.Clear();
         bodies.Clear();
         writeOrder = Array.Empty<Body>();
+        writeCount = 0;
         pending.Clear();
         ClearPairs();
         aw.Clear();

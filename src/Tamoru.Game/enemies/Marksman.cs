@@ -18,6 +18,7 @@ public abstract class Marksman : Component, ILineOfFire, IFacing
 {
     public SceneObject? startPoint, endPoint;
     public float maxDistance = 14f;
+    readonly List<RaycastHit> sightHits = new();
     public float cooldown = 2f;
     public AudioSource? audioS;
     public AudioClip? fireA, readyA, dieA;
@@ -53,7 +54,8 @@ public abstract class Marksman : Component, ILineOfFire, IFacing
         // It runs every frame: the plain first hit settles it unless that is a trigger to look through.
         var first = Physics2D.Raycast(Origin, dir, maxDistance, layer);
         if (first is not { } f || !f.Collider.IsTrigger || IsHero(f)) return first;
-        foreach (var h in Physics2D.RaycastAll(Origin, dir, maxDistance, layer))
+        Physics2D.RaycastAll(Origin, dir, sightHits, maxDistance, layer);
+        foreach (var h in sightHits)
             if (!h.Collider.IsTrigger || IsHero(h)) return h;
         return null;
     }

@@ -46,6 +46,8 @@ public abstract class FiTieuBase : Component, IFacing
     Vector2 leftAt;
     /// <summary>Colliders already struck in this flight: sweeps overlap, and a piercing star hits each once.</summary>
     readonly List<Collider> struck = new();
+    // Filled by each step's sweep, kept so the sweep allocates nothing.
+    readonly List<RaycastHit> hits = new();
 
     protected override void OnEnable()
     {
@@ -79,8 +81,10 @@ public abstract class FiTieuBase : Component, IFacing
         float length = Vector2.Dot(here - from, dir) + reach;
         // Everything on the stretch, nearest first: a star that flies on through one target must
         // still meet the wall behind it in the same step.
-        foreach (var hit in Targets(from, length))
+        Physics2D.RaycastAll(from, dir, hits, length, layer);
+        foreach (var hit in hits)
         {
+            if (hit.Collider.IsTrigger && !TriggerTargets.Contains(hit.Obj.Tag)) continue;
             if (struck.Contains(hit.Collider)) continue;
             struck.Add(hit.Collider);
             if (!Strike(hit)) continue;
@@ -100,12 +104,6 @@ public abstract class FiTieuBase : Component, IFacing
     {
         if (Time.Now > timeToLife) return true;
         return mainCam.Exists() && MathF.Abs(Obj.Position.X - mainCam!.Position.X) > CameraReach;
-    }
-
-    IEnumerable<RaycastHit> Targets(Vector2 from, float reach)
-    {
-        foreach (var h in Physics2D.RaycastAll(from, dir, reach, layer))
-            if (!h.Collider.IsTrigger || TriggerTargets.Contains(h.Obj.Tag)) yield return h;
     }
 
     /// <summary>The effects controller, or null when the level has none.</summary>

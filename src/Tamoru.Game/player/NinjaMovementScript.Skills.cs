@@ -19,6 +19,9 @@ public sealed partial class NinjaMovementScript : IDasher
     const float DisguiseWallPush = 1000f;
 
     readonly HashSet<SceneObject> dashStruck = new();
+    // Query results of the dash, kept from step to step.
+    readonly List<RaycastHit> dashHits = new();
+    readonly List<Collider> dashNear = new();
 
     public void Button_Dash_press()
     {
@@ -95,7 +98,8 @@ public sealed partial class NinjaMovementScript : IDasher
     /// <summary>A solid collider of <see cref="dashLayer"/> within a unit; triggers (coins, checkpoints) never block a dash.</summary>
     bool WallAhead(Vector2 from, Vector2 way)
     {
-        foreach (var h in Physics2D.RaycastAll(from, way, DashRayLength, dashLayer))
+        Physics2D.RaycastAll(from, way, dashHits, DashRayLength, dashLayer);
+        foreach (var h in dashHits)
             if (!h.Collider.IsTrigger) return true;
         return false;
     }
@@ -104,7 +108,8 @@ public sealed partial class NinjaMovementScript : IDasher
     void SendDashOver(Vector2 centre)
     {
         dashStruck.Clear();
-        foreach (var c in Physics2D.OverlapCircleAll(centre, DashKillRadius))
+        Physics2D.OverlapCircleAll(centre, DashKillRadius, dashNear);
+        foreach (var c in dashNear)
         {
             var o = c.Obj;
             if (o == null || IsOwnPart(o) || !dashStruck.Add(o)) continue;

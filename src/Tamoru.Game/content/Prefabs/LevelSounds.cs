@@ -98,7 +98,8 @@ public static class LevelSounds
         {
             if (pitched.TryGetValue((name, pitch), out var kept)) return kept;
             int rate = Math.Clamp((int)MathF.Round(baseClip.SampleRate * pitch), AudioClip.MinSampleRate, AudioClip.MaxSampleRate);
-            var clip = new AudioClip($"{baseClip.Name}@{pitch:0.##}", baseClip.Samples, baseClip.Channels, rate);
+            // The same samples, read from the base clip only when this one's are: a headless run renders neither.
+            var clip = new AudioClip($"{baseClip.Name}@{pitch:0.##}", baseClip.FrameCount, baseClip.Channels, rate, () => baseClip.Samples);
             pitched[(name, pitch)] = clip;
             return clip;
         }

@@ -32,6 +32,13 @@ public sealed class SoundBank
     public static bool IsMusic(string name) => SoundCatalog.Entries.TryGetValue(name, out var e) && e.Music;
     public static int VariantCount(string name) => SoundCatalog.Entries.TryGetValue(name, out var e) ? e.Variants : 0;
 
+    /// <summary>
+    /// Songs are made as clips that render their samples only when something reads them. By default
+    /// the bank renders them at once anyway (on the prerender workers, so a window never waits when
+    /// a song starts); a run with no audio device turns this off, and its songs are never rendered.
+    /// </summary>
+    public static bool RenderWhenPlayed { get; set; }
+
     static readonly Lazy<FrozenDictionary<string, AudioClip>> all = new(RenderAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
@@ -188,11 +195,24 @@ public sealed class SoundBank
         static readonly ConcurrentDictionary<(string, int), Slot> slots = new();
         static readonly ConcurrentDictionary<(string, int), WeakReference<AudioClip>> released = new();
 
-        public static Slot For(SoundCatalog.Entry entry, int variant) =>
-            slots.GetOrAdd((entry.Name, variant), k =>
-                released.TryRemove(k, out var weak) && weak.TryGetTarget(out var kept)
+        static readonly object reviving = new();
+
+        public static Slot For(SoundCatalog.Entry entry, int variant)
+        {
+            var key = (entry.Name, variant);
+            if (slots.TryGetValue(key, out var slot)) return slot;
+            // Under a lock: two threads missing at once must not both make a slot, or the one that
+            // found nothing kept would render the clip anew beside the revived one.
+            lock (reviving)
+            {
+                if (slots.TryGetValue(key, out slot)) return slot;
+                slot = released.TryRemove(key, out var weak) && weak.TryGetTarget(out var kept)
                     ? new Slot(new Built(kept, null))
-                    : new Slot(() => BuildSafe(entry, variant)));
+                    : new Slot(() => BuildSafe(entry, variant));
+                slots[key] = slot;
+                return slot;
+            }
+        }
 
         public static bool TryFinished((string, int) key, out Built built)
         {
@@ -227,7 +247,10 @@ public sealed class SoundBank
             {
                 string clip = ClipName(entry.Name, variant);
                 AudioClip Render() => entry.Build(clip, Noise.Seed(entry.Name, variant), variant);
-                return new Built(SoundCache.Active is { } disk ? disk.GetOrRender(clip, Render) : Render(), null);
+                if (SoundCache.Active is { } disk) return new Built(disk.GetOrRender(clip, Render), null);
+                var made = Render();
+                if (!RenderWhenPlayed) _ = made.Samples;
+                return new Built(made, null);
             }
             catch (Exception e)
             {

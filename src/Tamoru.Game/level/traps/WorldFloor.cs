@@ -14,6 +14,7 @@ public sealed class WorldFloor : Component
     public const int SweepSteps = 25;
 
     int steps;
+    readonly List<Collider> inside = new();
 
     protected override void OnPhysicsStep()
     {
@@ -22,7 +23,8 @@ public sealed class WorldFloor : Component
         var scene = Scene;
         var box = GetComponent<BoxCollider>();
         if (scene == null || box == null) return;
-        foreach (var c in PhysicsWorld.Of(scene).OverlapBoxAll(Obj.Position2 + box.Offset, box.Size))
+        PhysicsWorld.Of(scene).OverlapBoxAll(Obj.Position2 + box.Offset, box.Size, inside);
+        foreach (var c in inside)
         {
             if (c.AttachedBody is not { BodyType: BodyType.Dynamic } body) continue;
             var o = body.Obj;

@@ -26,7 +26,10 @@ public readonly struct Mix
     }
 
     public static Mix Seconds(float seconds, int channels = 1, bool wrap = false) =>
-        new(Math.Max(1, (int)MathF.Round(seconds * Synth.SampleRate)), channels, wrap);
+        new(FramesIn(seconds), channels, wrap);
+
+    /// <summary>Frames of a mix of <paramref name="seconds"/> (<see cref="Seconds"/> makes one of this many).</summary>
+    public static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * Synth.SampleRate));
 
     public float Length => Frames / (float)SampleRate;
 

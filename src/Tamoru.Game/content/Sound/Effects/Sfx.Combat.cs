@@ -9,20 +9,26 @@ internal static partial class Sfx
     static readonly float[] StarDecays = { 0.08f, 0.05f };
     static readonly float[] StarAmps = { 0.5f, 0.35f };
 
+    /// <summary>Length of <see cref="Throw"/>, known before it is rendered.</summary>
+    public const float ThrowSeconds = 0.22f;
+
     /// <summary>The shuriken leaving the hand: a quick airy hiss with a faint spinning glint.</summary>
     public static Mix Throw(uint seed)
     {
-        var m = Mix.Seconds(0.22f);
+        var m = Mix.Seconds(ThrowSeconds);
         var cutoff = new Curve((0f, 1800f), (0.06f, 6000f), (0.2f, 2800f));
         Fx.Noise(m, 0f, 0.2f, FilterKind.BandPass, cutoff, 2f, new Adsr(0.02f, 0.14f, 0f, 0.05f), 0.8f, seed);
         Fx.Ring(m, 0.01f, 0.2f, StarFreqs, StarDecays, StarAmps, 0.25f, seed + 1, tremoloHz: 42f, tremoloDepth: 1f);
         return m;
     }
 
+    /// <summary>Length of <see cref="Hit"/>, known before it is rendered.</summary>
+    public const float HitSeconds = 0.38f;
+
     /// <summary>Steel on steel: a bright inharmonic ring over a short noisy strike and a little weight.</summary>
     public static Mix Hit(uint seed)
     {
-        var m = Mix.Seconds(0.38f);
+        var m = Mix.Seconds(HitSeconds);
         BladeHit(m, seed, 1f);
         return m;
     }
@@ -34,18 +40,24 @@ internal static partial class Sfx
         Fx.Tone(m, 0f, 0.07f, Waveform.Sine, new Sweep(170f, 90f, 0.05f), new Adsr(0.001f, 0.05f, 0f, 0.02f), 0.5f * gain);
     }
 
+    /// <summary>Length of <see cref="EnemyHit"/>, known before it is rendered.</summary>
+    public const float EnemyHitSeconds = 0.22f;
+
     public static Mix EnemyHit(uint seed)
     {
-        var m = Mix.Seconds(0.22f);
+        var m = Mix.Seconds(EnemyHitSeconds);
         Fx.Tone(m, 0f, 0.15f, Waveform.Sine, new Sweep(210f, 70f, 0.12f), new Adsr(0.001f, 0.12f, 0f, 0.03f), 1f);
         Fx.Noise(m, 0f, 0.08f, FilterKind.BandPass, Curve.Constant(1300f), 1f, new Adsr(0.001f, 0.05f, 0f, 0.02f), 0.7f, seed);
         Fx.Tone(m, 0f, 0.06f, Waveform.Square, new Sweep(120f, 80f, 0.06f), new Adsr(0.001f, 0.05f, 0f, 0.01f), 0.15f, duty: 0.3f);
         return m;
     }
 
+    /// <summary>Length of <see cref="EnemyDie"/>, known before it is rendered.</summary>
+    public const float EnemyDieSeconds = 0.62f;
+
     public static Mix EnemyDie(uint seed)
     {
-        var m = Mix.Seconds(0.62f);
+        var m = Mix.Seconds(EnemyDieSeconds);
         Fx.Tone(m, 0f, 0.5f, Waveform.Square, new Sweep(540f, 70f, 0.45f), new Adsr(0.003f, 0.45f, 0.1f, 0.06f), 0.3f,
             duty: 0.4f, vibratoHz: 17f, vibratoDepth: 0.07f);
         Fx.Tone(m, 0f, 0.5f, Waveform.Triangle, new Sweep(270f, 40f, 0.45f), new Adsr(0.003f, 0.45f, 0.1f, 0.06f), 0.4f);
@@ -53,19 +65,25 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Crit"/>, known before it is rendered.</summary>
+    public const float CritSeconds = 0.6f;
+
     /// <summary>A critical hit: the blade hit, harder, with a rising glint and a ringing bell on top.</summary>
     public static Mix Crit(uint seed)
     {
-        var m = Mix.Seconds(0.6f);
+        var m = Mix.Seconds(CritSeconds);
         BladeHit(m, seed, 1.2f);
         Fx.Tone(m, 0.01f, 0.18f, Waveform.Sine, new Sweep(1400f, 2700f, 0.14f), new Adsr(0.003f, 0.15f, 0f, 0.03f), 0.35f);
         new Bell(seed + 5) { Decay = 0.35f, Level = 0.35f }.Strike(m, 0.04f, 2093f, 1f, length: 0.55f);
         return m;
     }
 
+    /// <summary>Length of <see cref="Hurt"/>, known before it is rendered.</summary>
+    public const float HurtSeconds = 0.32f;
+
     public static Mix Hurt(uint seed)
     {
-        var m = Mix.Seconds(0.32f);
+        var m = Mix.Seconds(HurtSeconds);
         Fx.Tone(m, 0f, 0.3f, Waveform.Square, new Sweep(500f, 230f, 0.22f), new Adsr(0.003f, 0.2f, 0.2f, 0.06f), 0.35f,
             duty: 0.35f, vibratoHz: 24f, vibratoDepth: 0.05f);
         Fx.Tone(m, 0f, 0.28f, Waveform.Triangle, new Sweep(250f, 115f, 0.22f), new Adsr(0.003f, 0.2f, 0.2f, 0.06f), 0.5f);
@@ -73,10 +91,13 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Die"/>, known before it is rendered.</summary>
+    public const float DieSeconds = 1.8f;
+
     /// <summary>The player falls: three notes down the scale, the last sinking into a low hum.</summary>
     public static Mix Die(uint seed)
     {
-        var m = Mix.Seconds(1.8f);
+        var m = Mix.Seconds(DieSeconds);
         float[] notes = { 440f, 349.2f, 329.6f };
         for (int i = 0; i < notes.Length; i++)
         {
@@ -91,9 +112,12 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Explosion"/>, known before it is rendered.</summary>
+    public const float ExplosionSeconds = 1.7f;
+
     public static Mix Explosion(uint seed)
     {
-        var m = Mix.Seconds(1.7f);
+        var m = Mix.Seconds(ExplosionSeconds);
         Fx.Noise(m, 0f, 1.4f, FilterKind.LowPass, new Curve((0f, 5000f), (0.08f, 2200f), (1.2f, 180f)), 0.8f,
             new Adsr(0.002f, 1.2f, 0f, 0.2f), 1f, seed);
         Fx.Tone(m, 0f, 0.7f, Waveform.Sine, new Sweep(75f, 28f, 0.5f), new Adsr(0.002f, 0.6f, 0f, 0.1f), 0.9f);

@@ -2,18 +2,24 @@ namespace Tamoru.Game.Content.Sound;
 
 internal static partial class Sfx
 {
+    /// <summary>Length of <see cref="Click"/>, known before it is rendered.</summary>
+    public const float ClickSeconds = 0.045f;
+
     public static Mix Click(uint seed)
     {
-        var m = Mix.Seconds(0.045f);
+        var m = Mix.Seconds(ClickSeconds);
         Fx.Tone(m, 0f, 0.03f, Waveform.Sine, Curve.Constant(1800f), new Adsr(0.0005f, 0.015f, 0f, 0.008f), 0.8f);
         Fx.Noise(m, 0f, 0.006f, FilterKind.HighPass, Curve.Constant(3000f), 0.7f, new Adsr(0.0003f, 0.004f, 0f, 0.002f), 0.5f, seed);
         return m;
     }
 
+    /// <summary>Length of <see cref="Win"/>, known before it is rendered.</summary>
+    public const float WinSeconds = 3f;
+
     /// <summary>Level cleared: a rising koto run, drums, and a held flute note over a bell.</summary>
     public static Mix Win(uint seed)
     {
-        var m = Mix.Seconds(3f);
+        var m = Mix.Seconds(WinSeconds);
         var koto = new Koto(seed) { Decay = 2f, Brightness = 0.7f };
         float[] run = { 587.3f, 659.3f, 784f, 880f, 987.8f, 1174.7f };
         for (int i = 0; i < run.Length; i++) koto.Pluck(m, i * 0.09f, run[i], 0.75f + 0.04f * i, (i - 2.5f) * 0.1f, 1.6f);
@@ -27,10 +33,13 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Lose"/>, known before it is rendered.</summary>
+    public const float LoseSeconds = 3f;
+
     /// <summary>Level lost: a slow phrase falling through the In scale, low plucks and one soft drum.</summary>
     public static Mix Lose(uint seed)
     {
-        var m = Mix.Seconds(3f);
+        var m = Mix.Seconds(LoseSeconds);
         var flute = new Flute(seed) { Level = 0.55f, VibratoDepth = 0.008f };
         (float at, float dur, float f)[] phrase = { (0f, 0.35f, 440f), (0.4f, 0.35f, 349.2f), (0.8f, 0.35f, 329.6f), (1.2f, 1.2f, 293.7f) };
         foreach (var (at, dur, f) in phrase) flute.Play(m, at, dur, f, 0.85f);

@@ -2,9 +2,12 @@ namespace Tamoru.Game.Content.Sound;
 
 internal static partial class Sfx
 {
+    /// <summary>Length of <see cref="Coin"/>, known before it is rendered.</summary>
+    public const float CoinSeconds = 0.45f;
+
     public static Mix Coin(uint seed)
     {
-        var m = Mix.Seconds(0.45f);
+        var m = Mix.Seconds(CoinSeconds);
         // B5 then E6: the fourth up reads as "got it".
         Fx.Tone(m, 0f, 0.08f, Waveform.Triangle, Curve.Constant(987.8f), new Adsr(0.002f, 0.1f, 0.6f, 0.015f), 0.7f);
         Fx.Tone(m, 0f, 0.08f, Waveform.Square, Curve.Constant(987.8f), new Adsr(0.002f, 0.1f, 0.6f, 0.015f), 0.1f);
@@ -13,9 +16,12 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Diamond"/>, known before it is rendered.</summary>
+    public const float DiamondSeconds = 1f;
+
     public static Mix Diamond(uint seed)
     {
-        var m = Mix.Seconds(1f);
+        var m = Mix.Seconds(DiamondSeconds);
         var bell = new Bell(seed) { Decay = 0.45f, Level = 0.5f };
         float[] notes = { 1046.5f, 1174.7f, 1568f, 2093f };
         for (int i = 0; i < notes.Length; i++) bell.Strike(m, i * 0.06f, notes[i], 0.8f + 0.07f * i, length: 0.7f);
@@ -23,9 +29,12 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Heart"/>, known before it is rendered.</summary>
+    public const float HeartSeconds = 0.85f;
+
     public static Mix Heart(uint seed)
     {
-        var m = Mix.Seconds(0.85f);
+        var m = Mix.Seconds(HeartSeconds);
         Fx.Tone(m, 0f, 0.16f, Waveform.Sine, Curve.Constant(784f), new Adsr(0.01f, 0.2f, 0.6f, 0.05f), 0.6f);
         Fx.Tone(m, 0f, 0.16f, Waveform.Triangle, Curve.Constant(1568f), new Adsr(0.01f, 0.1f, 0.3f, 0.05f), 0.15f);
         Fx.Tone(m, 0.13f, 0.5f, Waveform.Sine, Curve.Constant(1046.5f), new Adsr(0.01f, 0.4f, 0.4f, 0.15f), 0.7f,
@@ -35,10 +44,13 @@ internal static partial class Sfx
         return m;
     }
 
+    /// <summary>Length of <see cref="Scroll"/>, known before it is rendered.</summary>
+    public const float ScrollSeconds = 1.3f;
+
     /// <summary>A scroll unrolled: paper rustle, then a short koto flourish.</summary>
     public static Mix Scroll(uint seed)
     {
-        var m = Mix.Seconds(1.3f);
+        var m = Mix.Seconds(ScrollSeconds);
         Paper(m, 0.34f, seed);
         var koto = new Koto(seed + 2) { Decay = 1.4f, Brightness = 0.7f };
         float[] notes = { 587.3f, 659.3f, 880f, 1174.7f };
@@ -63,9 +75,12 @@ internal static partial class Sfx
         }
     }
 
+    /// <summary>Length of <see cref="Shield"/>, known before it is rendered.</summary>
+    public const float ShieldSeconds = 0.75f;
+
     public static Mix Shield(uint seed)
     {
-        var m = Mix.Seconds(0.75f);
+        var m = Mix.Seconds(ShieldSeconds);
         // Two slightly detuned saws through a resonant filter that opens and closes: a shimmering dome.
         var a = new Oscillator(Waveform.Saw);
         var b = new Oscillator(Waveform.Saw, phase: 0.37);

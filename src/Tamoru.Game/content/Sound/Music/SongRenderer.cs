@@ -19,6 +19,15 @@ public static class SongRenderer
         return new AudioClip(spec.Name, mix.Buffer, 2, mix.SampleRate);
     }
 
+    /// <summary>The song as a clip of its full length whose samples are rendered when first asked for.</summary>
+    public static AudioClip Deferred(SongSpec spec) =>
+        new(spec.Name, Mix.FramesIn(spec.Seconds), 2, Synth.SampleRate, () =>
+        {
+            var mix = Mix.Seconds(spec.Seconds, 2, wrap: true);
+            Render(spec, mix);
+            return mix.Buffer;
+        });
+
     internal static void Render(SongSpec spec, Mix mix)
     {
         bool fight = spec.Koto == KotoStyle.Ostinato;
