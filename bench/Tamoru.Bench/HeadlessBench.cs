@@ -65,8 +65,12 @@ static class HeadlessBench
         return (sw.Elapsed.TotalSeconds, frames - Warmup);
     }
 
-    /// <summary>The game's Release build in the checkout this bench runs from, if there is one.</summary>
-    static string? GameBuild()
+    /// <summary>
+    /// The game's Release build in the checkout this bench runs from, if there is one. The copy beside
+    /// the bench cannot run on its own: the compiled-ahead build's dependency list places the native
+    /// libraries where only the game's own folder has them.
+    /// </summary>
+    internal static string? GameBuild()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -19,7 +19,7 @@ static class StartupBench
     {
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         string scene = args.Length > 1 ? args[1] : "Truc1";
-        string game = Path.Combine(AppContext.BaseDirectory, "Tamoru.dll");
+        string game = HeadlessBench.GameBuild() ?? Path.Combine(AppContext.BaseDirectory, "Tamoru.dll");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("startup: needs a display (start Xvfb and set DISPLAY)");
