@@ -17,6 +17,9 @@ namespace Tamoru.Bench;
 /// </summary>
 static class LevelBench
 {
+    /// <summary>Where the first lesson's OK button sits, in layout pixels.</summary>
+    static readonly Vector2 LessonOk = new(640, 287);
+
     const int Copies = 10, Frames = 3000, Warmup = 120;
     const string LongName = "Truc5x10";
 
@@ -83,9 +86,16 @@ static class LevelBench
         double startupMs = startup.Elapsed.TotalMilliseconds;
 
         // The hero lands and stands still; then a press of Right must move him on screen. Counted from
-        // the frame that reads the press to the first frame that draws him elsewhere (-1: he did not
-        // move, e.g. Truc1's first lesson holds him).
+        // the frame that reads the press to the first frame that draws him elsewhere (-1: he did not move).
         for (int i = 0; i < Warmup; i++) rt.Frame(1f / 60);
+        if (Time.TimeScale == 0f)
+        {
+            // A lesson holds the game (Truc1's first one): press its OK button, where a player would.
+            Input.QueueMouseButton(0, true, LessonOk);
+            rt.Frame(1f / 60);
+            Input.QueueMouseButton(0, false, LessonOk);
+            for (int i = 0; i < 30; i++) rt.Frame(1f / 60);
+        }
         int inputToMotion = -1;
         if (hero != null)
         {
