@@ -41,28 +41,9 @@ public static class PngWriter
         var t = Encoding.ASCII.GetBytes(type);
         s.Write(t);
         s.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, t), data) ^ 0xFFFFFFFFu;
+        uint crc = Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, t), data));
         BinaryPrimitives.WriteUInt32BigEndian(len, crc);
         s.Write(len);
     }
 
-    static readonly uint[] table = MakeTable();
-
-    static uint[] MakeTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
 }

@@ -62,7 +62,7 @@ public static class GhostFile
             w.Write(f.Pose); w.Write(f.PoseTime); w.Write(f.Flags);
         }
         w.Flush();
-        w.Write(Crc32(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
+        w.Write(Crc32.Of(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
         return ms.ToArray();
     }
 
@@ -89,7 +89,7 @@ public static class GhostFile
         if (!r.Ok) { problem = "cut short in the header"; return null; }
         if (count < 0 || count > MaxFrames) { problem = $"{count} frames"; return null; }
         if (r.Left != (long)count * FrameBytes) { problem = $"{r.Left} bytes of frames for {count} frames: cut short or damaged"; return null; }
-        if (Crc32(body) != stored) { problem = "damaged (its checksum does not match)"; return null; }
+        if (Crc32.Of(body) != stored) { problem = "damaged (its checksum does not match)"; return null; }
         if (finishMs <= 0) { problem = $"finish time {finishMs} ms"; return null; }
         var frames = new GhostFrame[count];
         float last = float.NegativeInfinity;
@@ -148,28 +148,6 @@ public static class GhostFile
         var b = Encoding.UTF8.GetBytes(s);
         if (b.Length > MaxNameBytes) throw new ArgumentException($"{what} '{s}' is longer than {MaxNameBytes} bytes");
         return b;
-    }
-
-    static readonly uint[] CrcTable = MakeCrcTable();
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    /// <summary>CRC-32 (the zip and PNG one).</summary>
-    public static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
     }
 
     /// <summary>Reads forward; past the end it reads zeros and stays not <see cref="Ok"/>.</summary>

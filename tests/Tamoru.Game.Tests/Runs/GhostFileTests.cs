@@ -85,7 +85,7 @@ public sealed class GhostFileTests : IDisposable
         var bytes = GhostFile.Encode(Sample());
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(4), 2);
         // Even with a matching checksum.
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), GhostFile.Crc32(bytes.AsSpan(0, bytes.Length - 4)));
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.Of(bytes.AsSpan(0, bytes.Length - 4)));
         Assert.Null(GhostFile.Decode(bytes, out string problem));
         Assert.Contains("version 2", problem);
     }
@@ -101,7 +101,7 @@ public sealed class GhostFileTests : IDisposable
     }
 
     [Fact]
-    public void Crc32_IsTheZipOne() => Assert.Equal(0xCBF43926u, GhostFile.Crc32("123456789"u8));
+    public void Crc32_IsTheZipOne() => Assert.Equal(0xCBF43926u, Crc32.Of("123456789"u8));
 
     [Theory]
     [InlineData("damaged")]
