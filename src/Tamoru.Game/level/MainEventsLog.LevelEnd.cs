@@ -330,7 +330,7 @@ public sealed partial class MainEventsLog
             parts.Add($"Time {cs / 6000}:{cs / 100 % 60:00}.{cs % 100:00}");
         }
         parts.Add($"{coins:+0;-0;0} gold");
-        parts.Add($"{gems:+0;-0;0} diamonds");
+        parts.Add($"{gems:+0;-0;0} {(Math.Abs(gems) == 1 ? "diamond" : "diamonds")}");
         return string.Join("   ", parts);
     }
 

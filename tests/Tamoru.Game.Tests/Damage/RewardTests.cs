@@ -128,8 +128,9 @@ public class RewardTests
     [Theory]
     [InlineData(71.468f, 66, 3, "Time 1:11.46   +66 gold   +3 diamonds")]
     [InlineData(9.5f, 0, 0, "Time 0:09.50   0 gold   0 diamonds")]
-    [InlineData(-1f, -2934, 1, "-2934 gold   +1 diamonds")]   // god mode keeps no time; a bought revive costs more than a level pays
+    [InlineData(-1f, -2934, 1, "-2934 gold   +1 diamond")]   // god mode keeps no time; a bought revive costs more than a level pays
     [InlineData(3725f, 5, 0, "Time 62:05.00   +5 gold   0 diamonds")]
+    [InlineData(12f, 0, -1, "Time 0:12.00   0 gold   -1 diamond")]
     public void FinishSummary_Formats(float seconds, int coins, int gems, string expected) =>
         Assert.Equal(expected, MainEventsLog.FinishSummary(seconds, coins, gems));
 
