@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tamoru.Engine;
@@ -74,15 +75,11 @@ public sealed record DisplaySettings
         catch (JsonException) { root = null; }
         if (root == null)
         {
-            string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
-            try
-            {
-                File.Move(path, aside);
+            if (AtomicFile.MoveAside(path, out string? error) is { } aside)
                 Log.Warn($"display settings {path} are damaged; moved aside as {aside}, using the defaults");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            else
             {
-                Log.Warn($"display settings {path} are damaged and cannot be moved aside ({e.Message}); using the defaults");
+                Log.Warn($"display settings {path} are damaged and cannot be moved aside ({error}); using the defaults");
                 return new DisplaySettings();
             }
             var fresh = new DisplaySettings();
@@ -109,12 +106,9 @@ public sealed record DisplaySettings
     public bool Save(string path)
     {
         var root = new JsonObject { [AntialiasKey] = AntialiasName(Antialias) };
-        string tmp = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
-            File.WriteAllText(tmp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,12 +11,10 @@ namespace Tamoru.Engine;
 public sealed class PrefStore
 {
     public const string FileName = "prefs.json";
-    internal const string TempSuffix = ".tmp";
-    internal const string CorruptInfix = ".corrupt-";
+    internal const string TempSuffix = AtomicFile.TempSuffix;
+    internal const string CorruptInfix = AtomicFile.CorruptInfix;
     /// <summary>A preference file this large is garbage, not settings; don't read it into memory.</summary>
     internal const long MaxFileBytes = 16L * 1024 * 1024;
-    /// <summary>Gives up on numbering moved-aside files after this many clashes in the same second.</summary>
-    const int MaxAsideAttempts = 1000;
 
     readonly Dictionary<string, PrefEntry> entries = new(StringComparer.Ordinal);
     readonly object gate = new();
@@ -163,7 +161,7 @@ public sealed class PrefStore
             catch (Exception e)
             {
                 Log.Error($"prefs: could not save {FilePath}: {e.Message} (the previous save is untouched; will retry on the next flush)");
-                TryDelete(tmp);
+                AtomicFile.TryDelete(tmp);
                 failure = e.Message;
             }
         }
@@ -215,7 +213,7 @@ public sealed class PrefStore
     {
         string tmp = FilePath + TempSuffix;
         if (!File.Exists(tmp)) return;
-        if (TryDelete(tmp)) Log.Info($"prefs: removed {tmp} left over from an interrupted save");
+        if (AtomicFile.TryDelete(tmp)) Log.Info($"prefs: removed {tmp} left over from an interrupted save");
         else Log.Warn($"prefs: could not remove {tmp} left over from an interrupted save; ignoring it");
     }
 
@@ -277,40 +275,10 @@ public sealed class PrefStore
     /// <summary>Keeps a damaged save for inspection under a timestamped name and starts empty.</summary>
     static void MoveAside(string path, string problem)
     {
-        string stem = $"{path}{CorruptInfix}{Clock.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 0; n < MaxAsideAttempts; n++)
-        {
-            string aside = n == 0 ? stem : $"{stem}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                Log.Warn($"prefs: save file {path} is damaged ({problem}); moved it to {aside} and starting with empty preferences");
-                return;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Someone took the name between the check and the move: try the next one.
-            }
-            catch (Exception e)
-            {
-                Log.Error($"prefs: save file {path} is damaged ({problem}) and could not be moved aside ({e.Message}); starting with empty preferences, the next save will replace it");
-                return;
-            }
-        }
-        Log.Error($"prefs: save file {path} is damaged ({problem}) and no free name was found to move it aside; starting with empty preferences, the next save will replace it");
+        if (AtomicFile.MoveAside(path, out string? error) is { } aside)
+            Log.Warn($"prefs: save file {path} is damaged ({problem}); moved it to {aside} and starting with empty preferences");
+        else
+            Log.Error($"prefs: save file {path} is damaged ({problem}) and could not be moved aside ({error}); starting with empty preferences, the next save will replace it");
     }
 
-    static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-    }
 }

@@ -128,17 +128,14 @@ public static class GhostFile
     /// <summary>Writes atomically (temporary file, then rename); false with a log line when the disk refuses.</summary>
     public static bool Write(string path, GhostRun run)
     {
-        string temp = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, Encode(run));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, Encode(run));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warn($"ghost {path} not written: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -110,15 +110,13 @@ public sealed class SoundCache
         string tmp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(tmp, Encode(clip));
-            File.Move(tmp, path, overwrite: true);
+            // Not flushed to the disk first: a lost or torn file fails its checksum and is only made again.
+            AtomicFile.Write(path, Encode(clip), tmp, durable: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"sound cache: cannot write {path} ({e.Message})");
-            try { File.Delete(tmp); } catch (Exception) { }
             return false;
         }
     }
