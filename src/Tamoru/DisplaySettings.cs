@@ -32,20 +32,7 @@ public sealed record DisplaySettings
 
     public static string AntialiasName(int samples) => samples == 0 ? "off" : samples.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static string DefaultPath()
-    {
-        string dir;
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            // The base-directory rules ask to ignore a relative XDG_CONFIG_HOME.
-            dir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".config");
-        }
-        else dir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(dir, DataDir.AppFolder, FileName);
-    }
+    public static string DefaultPath() => Path.Combine(DataDir.ConfigFolder(), FileName);
 
     /// <summary>
     /// The settings in <paramref name="path"/>. A missing file is written with the defaults, so the

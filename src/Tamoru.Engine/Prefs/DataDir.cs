@@ -25,21 +25,29 @@ public static class DataDir
         return dir;
     }
 
-    static string PlatformDefault()
+    static string PlatformDefault() => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"), "game data");
+
+    /// <summary>
+    /// The per-user folder for settings: $XDG_CONFIG_HOME/Tamoru or ~/.config/Tamoru on Linux,
+    /// ApplicationData/Tamoru elsewhere (not created here).
+    /// </summary>
+    public static string ConfigFolder() => UserFolder("XDG_CONFIG_HOME", ".config", "settings");
+
+    static string UserFolder(string xdgVariable, string underHome, string what)
     {
         if (!OperatingSystem.IsLinux())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), AppFolder);
 
-        // The base-directory rules ask to ignore a relative XDG_DATA_HOME.
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The base-directory rules ask to ignore a relative XDG folder.
+        string? xdg = Environment.GetEnvironmentVariable(xdgVariable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolder);
 
         // DoNotVerify: without it a home folder that does not exist yet reads as "".
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        if (!string.IsNullOrEmpty(home)) return Path.Combine(home, ".local", "share", AppFolder);
+        if (!string.IsNullOrEmpty(home)) return Path.Combine(home, underHome, AppFolder);
 
         string beside = Path.Combine(AppContext.BaseDirectory, AppFolder);
-        Log.Warn($"no home folder known; keeping game data beside the program in {beside}");
+        Log.Warn($"no home folder known; keeping {what} beside the program in {beside}");
         return beside;
     }
 }
