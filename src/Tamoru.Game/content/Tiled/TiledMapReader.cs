@@ -29,6 +29,18 @@ public static class TiledMapReader
         return Parse(json, ctx);
     }
 
+    /// <summary>
+    /// Only the map's own properties, for screens that list levels without loading them; the file is
+    /// read under the same limits as a whole map, and its layers are not looked at.
+    /// </summary>
+    public static TiledProperties LoadProperties(string path)
+    {
+        string sourceName = Path.GetFileName(path);
+        var ctx = new TiledReadContext(sourceName.Length == 0 ? path : sourceName, null);
+        var root = ctx.ParseJson(ctx.ReadFile(Path.GetFullPath(path), ""), "");
+        return TiledPropertyReader.Read(JsonFields.Of(root, "map", ctx), ctx);
+    }
+
     /// <param name="baseDir">Folder external tilesets and templates are relative to; null if the map has none.</param>
     /// <param name="sourceName">Name used in error messages, usually the file name.</param>
     public static TiledMap Parse(string json, string? baseDir = null, string sourceName = "map")
