@@ -22,7 +22,8 @@ public static class GameApp
     {
         // No device hears a headless run: its songs keep their length and are never rendered. Set
         // before anything is built, since building the content starts the song workers.
-        if (o.Headless) Tamoru.Game.Content.Sound.SoundBank.RenderWhenPlayed = true;
+        bool renderWhenPlayed = SoundBank.RenderWhenPlayed;
+        if (o.Headless) SoundBank.RenderWhenPlayed = true;
         // The runtime comes first: the seed, the store, the clock and the content are its own.
         var rt = new Engine.Runtime(BuildList.Create(AssetsDir));
         Rng.Seed(o.Seed ?? (o.Headless ? 0 : Environment.TickCount));
@@ -73,6 +74,8 @@ public static class GameApp
             }
             Prefs.Flush();
             Log.CloseFile();
+            // The bank is the process's: a run in-process (tests) leaves it as it found it.
+            SoundBank.RenderWhenPlayed = renderWhenPlayed;
         }
     }
 
