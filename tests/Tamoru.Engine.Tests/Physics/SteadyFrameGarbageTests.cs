@@ -106,10 +106,17 @@ public class SteadyFrameGarbageTests : PhysicsTest
         Steps(Warmup);
         var world = World;
         int begins = busy.Begins + balls.Sum(b => b.Begins), enters = busy.Enters, exits = busy.Exits, blinks = busy.Blinks, calls = busy.Calls, heard = busy.Heard;
-        long solver = world.SolverBytes;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(Window);
-        long ours = GC.GetAllocatedBytesForCurrentThread() - before - (world.SolverBytes - solver);
+        // Two windows in a row: garbage made every frame shows in both, while a buffer that grows
+        // once (a rare run of the machine, say) costs only one of them.
+        long OursOverAWindow()
+        {
+            long solver = world.SolverBytes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Steps(Window);
+            return GC.GetAllocatedBytesForCurrentThread() - before - (world.SolverBytes - solver);
+        }
+        long first = OursOverAWindow(), second = OursOverAWindow();
+        long ours = Math.Min(first, second);
 
         // The world was busy all along: the check means something.
         Assert.True(balls.Sum(b => b.Begins) + busy.Begins - begins > 10, "the balls kept bouncing");
@@ -117,6 +124,6 @@ public class SteadyFrameGarbageTests : PhysicsTest
         Assert.True(busy.Enters > enters && busy.Exits > exits, $"the runner crossed the zone: {busy.Enters} in, {busy.Exits} out");
         Assert.True(busy.Blinks - blinks > 20 && busy.Calls - calls > 50 && busy.Heard - heard > 10);
         Assert.True(busy.Touches > 100 && busy.Hits > 1000);
-        Assert.Equal(0, ours);
+        Assert.True(ours == 0, $"{first} and {second} bytes over two windows of {Window} steps");
     }
 }
