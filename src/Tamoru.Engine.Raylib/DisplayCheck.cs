@@ -8,6 +8,11 @@ namespace Tamoru.Engine.Raylib;
 /// </summary>
 public static class DisplayCheck
 {
+    // A busy server can refuse a connection for a moment: a display that answered once is there for
+    // the whole process, and one that does not answer is asked a few times before giving up.
+    static string? reached;
+    const int Tries = 5;
+
     /// <summary>Null when a display is reachable (or cannot be checked here); else why not.</summary>
     public static string? Problem()
     {
@@ -19,12 +24,18 @@ public static class DisplayCheck
                 ? "no display: DISPLAY is not set"
                 : null;
         }
+        if (display == Volatile.Read(ref reached)) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
                 !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return null;
-            return Probe(open, close) ? null : $"cannot connect to display '{display}'";
+            for (int i = 0; i < Tries; i++)
+            {
+                if (Probe(open, close)) { Volatile.Write(ref reached, display); return null; }
+                Thread.Sleep(100 << i);
+            }
+            return $"cannot connect to display '{display}'";
         }
         finally { NativeLibrary.Free(x11); }
     }

@@ -72,6 +72,7 @@ public static class RaylibHost
             Log.Error("cannot open a window (no display, or no OpenGL 3.3 driver)");
             return false;
         }
+        GlDriverPin.Hold();
         RL.SetExitKey(KeyboardKey.Null); // Escape pauses the game; only the window's close button quits
         RL.SetWindowMinSize(MinWidth, MinHeight);
         if (o.TargetFps > 0) RL.SetTargetFPS(o.TargetFps);
