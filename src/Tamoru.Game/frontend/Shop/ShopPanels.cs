@@ -218,8 +218,8 @@ public static class ShopPanels
             b.Target!.CornerRadius = 42f;
             b.Target.Color = new Color(0.12f, 0.1f, 0.13f);
             b.OnClick += () => tree.Sellect(node);
-            Ui.Node(b.Obj, "Icon", Vector2.Zero, new Vector2(50, 50)).Obj.AddComponent<HudIcon>().Color = Dim;
-            var dim = b.Obj.GetComponentsInChildren<HudIcon>()[0];
+            var dim = Ui.Node(b.Obj, "Icon", Vector2.Zero, new Vector2(50, 50)).Obj.AddComponent<HudIcon>();
+            dim.Color = Dim;
             dim.Icon = icon == "dash" ? "kunai" : icon;
             dim.Scale = 0.85f;
             // Bought: a gold disc behind a lit icon.
