@@ -57,12 +57,37 @@ public static class ShopPanels
     static SceneObject Frame(SceneObject canvas, string name, string title, out UiText coinText, out UiText dmText)
     {
         var panel = Ui.Panel(canvas, name, new Vector2(0, 20), PanelSize, shown: false).Obj;
+        Solid(panel);
         Ui.Title(panel, "Heading", title, new Vector2(0, -PanelSize.Y / 2 + 48), new Vector2(700, 64), 44);
         coinText = Balance(panel, "Coins", "coin", new Vector2(PanelSize.X / 2 - 300, -PanelSize.Y / 2 + 48));
         dmText = Balance(panel, "Diamonds", "diamond", new Vector2(PanelSize.X / 2 - 150, -PanelSize.Y / 2 + 48));
         var close = Ui.Button(panel, CloseName, "Back", new Vector2(-PanelSize.X / 2 + 100, -PanelSize.Y / 2 + 48), new Vector2(150, 52));
         close.OnClick += () => Close(panel);
         return panel;
+    }
+
+    // The menu behind would show through the house panel's glaze and muddle the shelves.
+    static void Solid(SceneObject panel)
+    {
+        if (panel.GetComponent<UiImage>() is { } img) img.Color = img.Color with { A = 0.97f };
+    }
+
+    /// <summary>A tree's picture: the dash glyph of the on-screen button, or an art-kit icon.</summary>
+    static UiGraphic TreeIcon(SceneObject parent, string name, Vector2 at, float size, string icon, Color color)
+    {
+        var o = Ui.Node(parent, name, at, new Vector2(size, size)).Obj;
+        if (icon == "dash")
+        {
+            var g = o.AddComponent<ControlIcon>();
+            g.Glyph = ControlGlyph.Dash;
+            g.Color = color;
+            g.Scale = 0.7f;
+            return g;
+        }
+        var h = o.AddComponent<HudIcon>();
+        h.Icon = icon;
+        h.Color = color;
+        return h;
     }
 
     static UiText Balance(SceneObject parent, string name, string icon, Vector2 at)
@@ -168,7 +193,7 @@ public static class ShopPanels
             trees[k] = tree;
             int index = k;
             var b = Ui.Button(panel, tab + "Tab", tab, new Vector2(-PanelSize.X / 2 + 130, -150 + k * 100), new Vector2(200, 80));
-            Ui.Node(b.Obj, "Icon", new Vector2(-70, 0), new Vector2(44, 44)).Obj.AddComponent<HudIcon>().Icon = icon == "dash" ? "kunai" : icon;
+            TreeIcon(b.Obj, "Icon", new Vector2(-70, 0), 44, icon, Gold);
             if (b.Label != null) { b.Label.Rect.Stretch(46, 0, 8, 0); b.Label.FontSize = 20; }
             b.OnClick += () => ShowTree(trees, tabs, index);
             tabs[k] = b;
@@ -218,16 +243,13 @@ public static class ShopPanels
             b.Target!.CornerRadius = 42f;
             b.Target.Color = new Color(0.12f, 0.1f, 0.13f);
             b.OnClick += () => tree.Sellect(node);
-            var dim = Ui.Node(b.Obj, "Icon", Vector2.Zero, new Vector2(50, 50)).Obj.AddComponent<HudIcon>();
-            dim.Color = Dim;
-            dim.Icon = icon == "dash" ? "kunai" : icon;
-            dim.Scale = 0.85f;
+            // Not bought yet: the picture greyed.
+            TreeIcon(b.Obj, "Icon", Vector2.Zero, 50, icon, Dim).Obj.AddComponent<UiCanvasGroup>().Alpha = 0.4f;
             // Bought: a gold disc behind a lit icon.
             var marker = Ui.Image(b.Obj, "Bought", Vector2.Zero, new Vector2(84, 84), new Color(0.85f, 0.6f, 0.18f), 42f);
             marker.BorderWidth = 3f;
             marker.BorderColor = new Color(1f, 0.92f, 0.6f);
-            var lit = Ui.Node(marker.Obj, "Icon", Vector2.Zero, new Vector2(54, 54)).Obj.AddComponent<HudIcon>();
-            lit.Icon = icon == "dash" ? "kunai" : icon;
+            TreeIcon(marker.Obj, "Icon", Vector2.Zero, 54, icon, new Color(1f, 0.97f, 0.85f));
             tree.br[n - 1] = marker.Obj;
             Ui.Text(root, "Number" + n, n.ToString(), at + new Vector2(0, 62), new Vector2(40, 28), 20, color: UiStyle.TextDim);
         }
@@ -259,6 +281,7 @@ public static class ShopPanels
     public static SceneObject BuildCatalo(SceneObject canvas)
     {
         var panel = Ui.Panel(canvas, CataloName, new Vector2(0, 20), new Vector2(900, 480), shown: false).Obj;
+        Solid(panel);
         Ui.Title(panel, "Heading", "SHOP", new Vector2(0, -190), new Vector2(500, 64), 46);
         Ui.Text(panel, "About", "Here you can purchase items and upgrade your abilities", new Vector2(0, -130), new Vector2(800, 40), 24, color: UiStyle.TextDim);
         var doors = new (string caption, string target, string icon)[] { ("STATUE SHOP", Shop1Name, "disguise_wisdom"), ("COSTUME SHOP", Shop2Name, ""), ("DOJO", UpgradeName, "star") };

@@ -46,7 +46,7 @@ internal static class NinjaOutfitParts
     public static void ShoulderPlate(Figure f)
     {
         var shoulder = f.Skeleton.RestPoint("armF", end: false);
-        f.Poly("armF", Paint.Of(NinjaFigure.Trim), shoulder + new Vector2(-0.13f, 0.06f), shoulder + new Vector2(0.11f, 0.07f),
-            shoulder + new Vector2(0.13f, -0.1f), shoulder + new Vector2(-0.1f, -0.13f)).Rim = false;
+        f.Poly("armF", Paint.Of(NinjaFigure.Trim), shoulder + new Vector2(-0.1f, 0.05f), shoulder + new Vector2(0.09f, 0.06f),
+            shoulder + new Vector2(0.1f, -0.07f), shoulder + new Vector2(0.0f, -0.1f), shoulder + new Vector2(-0.09f, -0.08f)).Rim = false;
     }
 }

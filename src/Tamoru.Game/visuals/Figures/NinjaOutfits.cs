@@ -13,7 +13,7 @@ public static class NinjaOutfits
 {
     public static readonly NinjaOutfit Shadow = new("shadow", ArtColor.Hex("#e0262b"), ArtColor.Hex("#fff4c8"), NinjaHeadgear.Hood, ArtColor.Hex("#e0262b"));
     public static readonly NinjaOutfit Witcher = new("witcher", ArtColor.Hex("#8a3fe0"), ArtColor.Hex("#8dff6a"), NinjaHeadgear.WitchHat, ArtColor.Hex("#c6ff5a"));
-    public static readonly NinjaOutfit Samurai = new("samurai", ArtColor.Hex("#2f7be0"), ArtColor.Hex("#dff4ff"), NinjaHeadgear.Kabuto, ArtColor.Hex("#e8eef2"), ShoulderPlates: true);
+    public static readonly NinjaOutfit Samurai = new("samurai", ArtColor.Hex("#2f7be0"), ArtColor.Hex("#dff4ff"), NinjaHeadgear.Kabuto, ArtColor.Hex("#c4ccd4"), ShoulderPlates: true);
     public static readonly NinjaOutfit Duror = new("duror", ArtColor.Hex("#ff8a1f"), ArtColor.Hex("#ff3b2f"), NinjaHeadgear.OniHorns, ArtColor.Hex("#f3e6c4"));
 
     public static IReadOnlyList<NinjaOutfit> All { get; } = new[] { Shadow, Witcher, Samurai, Duror };

@@ -33,7 +33,7 @@ public sealed class SkinCard : UiGraphic
         var pal = Palette.For(Chapter);
         float radius = MathF.Min(r.W, r.H) * 0.08f;
         // The sky in bands, top to horizon; the ground strip under the feet.
-        const int bands = 6;
+        const int bands = 14;
         for (int i = 0; i < bands; i++)
         {
             float f0 = 1f - i / (float)bands;
@@ -50,7 +50,7 @@ public sealed class SkinCard : UiGraphic
         if (hero != null)
         {
             // The hero stands on the ground strip, filling most of the card's height.
-            float s = r.H * 0.72f / 1.9f;
+            float s = r.H * 0.78f / 1.75f;
             var feet = new Vector2(r.X + r.W / 2, groundY);
             hero.Sample("idle", Time.RealTime);
             hero.Tint = Tint;
