@@ -103,6 +103,14 @@ public class BoughtInTheLevelTests : IDisposable
         Assert.Equal(("bienhinh_horse", "disguise_horse"), (look.SpriteName, look.Icon));
     }
 
+    [Fact]
+    public void A_tree_bought_before_the_dash_tree_was_ever_opened_keeps_its_level()
+    {
+        Prefs.SetInt("HPLevel", 3);
+        var (m, _) = Level();
+        Assert.Equal((5, 3, 0), (m.Life, Prefs.GetInt("HPLevel"), Prefs.GetInt("DashLevel", -1)));
+    }
+
     static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
 }
