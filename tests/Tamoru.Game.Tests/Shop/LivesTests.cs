@@ -243,6 +243,19 @@ public class LivesTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(LivesManager.ID_FIRST_TIME));
     }
 
+    [Theory]
+    [InlineData(1, "Life2")]
+    [InlineData(2, "Life3")]
+    [InlineData(0, "Life1")]
+    [InlineData(7, "Life1")]
+    public void LifeDown_puts_out_one_heart_chosen_by_its_number(int i, string heart)
+    {
+        Open();
+        rig.Scene.FindFirst<Life>()!.LifeDown(i);
+        foreach (var name in new[] { "Life1", "Life2", "Life3" })
+            Assert.Equal(name != heart, rig.Scene.Find(name, includeInactive: true)!.ActiveSelf);
+    }
+
     [Fact]
     public void The_header_hearts_dim_as_the_stock_runs_down()
     {

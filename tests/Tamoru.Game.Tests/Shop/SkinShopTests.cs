@@ -159,6 +159,20 @@ public class SkinShopTests : IDisposable
         Assert.Equal("0", rig.Panel(ShopPanels.Shop2Name).Find("Coins/Value")!.GetComponent<UiText>()!.Text);
     }
 
+    [Fact]
+    public void The_shelf_slides_in_the_first_time_the_shop_opens_only()
+    {
+        rig.Menu();
+        var shop = rig.Panel(ShopPanels.Shop2Name).GetComponent<ShopCanvas>()!;
+        var strip = shop.content!.GetComponent<UiRect>()!;
+        rig.Open(ShopPanels.Shop2Name);
+        Assert.InRange(strip.AnchoredPosition.X, shop.beginvalue * 0.8f, shop.beginvalue);
+        rig.Seconds(1.1f);
+        Assert.Equal(0f, strip.AnchoredPosition.X, 3);
+        rig.Open(ShopPanels.Shop2Name);
+        Assert.Equal(0f, strip.AnchoredPosition.X, 3);
+    }
+
     static int ShopItemPrice(string panel, string key) =>
         (panel == ShopPanels.Shop1Name ? ShopCatalog.Disguises : ShopCatalog.Outfits).Single(i => i.Key == key).Price;
 }
