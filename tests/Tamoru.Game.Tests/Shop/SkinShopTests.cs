@@ -173,6 +173,28 @@ public class SkinShopTests : IDisposable
         Assert.Equal(0f, strip.AnchoredPosition.X, 3);
     }
 
+    sealed class MenuClicks : Component
+    {
+        public readonly List<string> Heard = new();
+        public void ClickBuy() => Heard.Add("buy");
+        public void ClickLevelSellectFalse() => Heard.Add("refuse");
+    }
+
+    [Fact]
+    public void Handed_the_menu_controller_the_shop_plays_its_clicks()
+    {
+        rig.Menu(() => ShopRig.Wallet(400, 0));
+        var menu = rig.Canvas.AddComponent<MenuClicks>();
+        ShopPanels.UseMenuSounds(rig.Panel(ShopPanels.Shop1Name), menu);
+        rig.Open(ShopPanels.Shop1Name);
+        var button = rig.In<ChoiseBtn>(ShopPanels.Shop1Name);
+        rig.Item(ShopPanels.Shop1Name, "bienhinh_bingo").Sellect();
+        button.ClickOk();
+        rig.Item(ShopPanels.Shop1Name, "bienhinh_horse").Sellect();
+        button.ClickOk();
+        Assert.Equal(new[] { "buy", "refuse" }, menu.Heard);
+    }
+
     static int ShopItemPrice(string panel, string key) =>
         (panel == ShopPanels.Shop1Name ? ShopCatalog.Disguises : ShopCatalog.Outfits).Single(i => i.Key == key).Price;
 }

@@ -12,7 +12,7 @@ namespace Tamoru.Game.Frontend;
 /// </summary>
 public static class ShopPanels
 {
-    public const string Shop1Name = "ShopCanvas", Shop2Name = "ShopCanvas2", UpgradeName = "Upgrade", CataloName = "Catalo";
+    public const string Shop1Name = "Shop1", Shop2Name = "Shop2", UpgradeName = "Upgrade", CataloName = "Catalo";
     public const string ActionButtonName = "ChoiseBtn", CloseName = "Close", UpgradeButtonName = "UpgradeButton";
     static readonly Vector2 PanelSize = new(1200, 640);
     static readonly Color Gold = new(0.96f, 0.8f, 0.34f), Dim = UiStyle.TextDim;
@@ -21,6 +21,12 @@ public static class ShopPanels
     public static void Open(SceneObject panel)
     {
         if (panel.GetComponent<UiPanel>() is { } p) p.Show(); else panel.SetActive(true);
+    }
+
+    /// <summary>Lets a panel built here play the menu controller's click sounds instead of its own.</summary>
+    public static void UseMenuSounds(SceneObject panel, Component menu)
+    {
+        if (panel.GetComponent<ShopSounds>() is { } s) s.menu = menu;
     }
 
     public static void Close(SceneObject panel)
