@@ -173,6 +173,24 @@ public class SkinShopTests : IDisposable
         Assert.Equal(0f, strip.AnchoredPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(0, "bienhinh_horse", "BUY", "Not enough gold")]
+    [InlineData(1, "bienhinh_horse", "КУПИТЬ", "Не хватает золота")]
+    [InlineData(2, "bienhinh_horse", "KAUFEN", "Nicht genug Gold")]
+    [InlineData(1, "bienhinh_goccay", "ИСПОЛЬЗОВАТЬ", null)]
+    [InlineData(2, "bienhinh_bingo2", "BENUTZEN", null)]
+    [InlineData(7, "bienhinh_goccay", "USE", null)]
+    public void The_button_speaks_the_saved_language(int language, string key, string caption, string? note)
+    {
+        rig.Menu(() => { ShopRig.Wallet(10, 0); Prefs.SetInt("Language", language); });
+        rig.Open(ShopPanels.Shop1Name);
+        rig.Item(ShopPanels.Shop1Name, key).Sellect();
+        var button = rig.In<ChoiseBtn>(ShopPanels.Shop1Name);
+        Assert.Equal(caption, button.TextBtn!.Text);
+        Assert.Equal(note != null, Shown(button.notEnough));
+        if (note != null) Assert.Equal(note, button.notEnough!.GetComponent<UiText>()!.Text);
+    }
+
     sealed class MenuClicks : Component
     {
         public readonly List<string> Heard = new();

@@ -153,6 +153,18 @@ public class ChoiseBtn : Component
 
     protected virtual SkinShopKind Kind => SkinShopKind.Disguise;
 
+    /// <summary>The button's captions and the shortfall note in English, Russian and German.</summary>
+    static readonly Dictionary<string, (string ru, string de)> Captions = new()
+    {
+        ["USE"] = ("ИСПОЛЬЗОВАТЬ", "BENUTZEN"),
+        ["BUY"] = ("КУПИТЬ", "KAUFEN"),
+        ["Not enough gold"] = ("Не хватает золота", "Nicht genug Gold"),
+    };
+
+    /// <summary>An English caption in the saved language (1 Russian, 2 German, else English).</summary>
+    public static string Caption(string english, int language) =>
+        Captions.TryGetValue(english, out var t) ? language switch { 1 => t.ru, 2 => t.de, _ => english } : english;
+
     public void ItemSellected(string iName, int iPrice, ItemScript t, string iSpecChar)
     {
         foreach (var i in item) if (i.Exists()) i.Reset();
@@ -168,9 +180,14 @@ public class ChoiseBtn : Component
     void Set(muako state, string caption, Color colour)
     {
         mua = state;
-        if (notEnough.Exists()) notEnough!.SetActive(state == muako.deodutienmua);
+        int language = Prefs.GetInt("Language");
+        if (notEnough.Exists())
+        {
+            notEnough!.SetActive(state == muako.deodutienmua);
+            if (notEnough.GetComponent<UiText>() is { } note) note.Text = Caption("Not enough gold", language);
+        }
         if (TextBtn == null) return;
-        TextBtn.Text = caption;
+        TextBtn.Text = Caption(caption, language);
         TextBtn.Color = colour;
     }
 
