@@ -119,7 +119,10 @@ public static class ShopPanels
         shop.content = strip.Obj;
 
         // The action button, under the strip.
-        var action = Ui.Button(panel, ActionButtonName, "BUY", new Vector2(0, PanelSize.Y / 2 - 70), new Vector2(260, 70), primary: true);
+        // A dark button: its caption's colour says what a tap does (gold, red, grey).
+        var action = Ui.Button(panel, ActionButtonName, "BUY", new Vector2(0, PanelSize.Y / 2 - 70), new Vector2(260, 70));
+        action.Target!.BorderColor = Gold;
+        if (action.Label != null) action.Label.FontSize = 30;
         var choise = action.Obj.AddComponent<TButton>();
         choise.TextBtn = action.Label;
         choise.coinText = coinText;
@@ -274,7 +277,8 @@ public static class ShopPanels
         tree.coinPriceText = Ui.Text(box, "CoinPrice", "0", new Vector2(210, -22), new Vector2(90, 34), 24, UiAlign.MiddleLeft, Gold);
         Ui.Node(box, "DmIcon", new Vector2(150, 22), new Vector2(30, 30)).Obj.AddComponent<HudIcon>().Icon = "diamond";
         tree.dmPriceText = Ui.Text(box, "DmPrice", "0", new Vector2(210, 22), new Vector2(90, 34), 24, UiAlign.MiddleLeft, new Color(0.55f, 0.85f, 1f));
-        var upgrade = Ui.Button(box, UpgradeButtonName, "UPGRADE", new Vector2(345, 0), new Vector2(160, 66), primary: true);
+        var upgrade = Ui.Button(box, UpgradeButtonName, "UPGRADE", new Vector2(345, 0), new Vector2(160, 66));
+        upgrade.Target!.BorderColor = Gold;
         tree.upgrageText = upgrade.Label;
         upgrade.OnClick += tree.UpgrageIt;
     }
