@@ -191,6 +191,21 @@ public class SkinShopTests : IDisposable
         if (note != null) Assert.Equal(note, button.notEnough!.GetComponent<UiText>()!.Text);
     }
 
+    [Fact]
+    public void Every_item_has_a_picture_of_its_own_and_the_level_draws_the_same_one()
+    {
+        foreach (var d in ShopCatalog.Disguises)
+        {
+            Assert.True(Tamoru.Game.Visuals.Icons.Has(d.Art), d.Key);
+            Assert.Equal(d.Art, Tamoru.Game.Visuals.DisguiseSprite.IconFor(d.Key));
+        }
+        foreach (var o in ShopCatalog.Outfits)
+            Assert.Equal(o.Art, ShopCatalog.OutfitFor(o.Key).Name);
+        Assert.Equal(ShopCatalog.Disguises.Count, ShopCatalog.Disguises.Select(d => d.Art).Distinct().Count());
+        Assert.Equal(ShopCatalog.Outfits.Count, ShopCatalog.Outfits.Select(o => o.Art).Distinct().Count());
+        Assert.Equal(ShopCatalog.Outfits.Count, ShopCatalog.Outfits.Select(o => ShopCatalog.OutfitFor(o.Key).Headgear).Distinct().Count());
+    }
+
     sealed class MenuClicks : Component
     {
         public readonly List<string> Heard = new();
