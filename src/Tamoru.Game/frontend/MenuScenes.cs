@@ -68,5 +68,27 @@ public static class MenuScenes
             list.Records.Add((level, best, medal));
         }
         Ui.Button(canvas, "BackButton", "Back", new Vector2(-540, 300), new Vector2(160, 56), list.Back);
+        AddShopDoors(canvas);
+    }
+
+    /// <summary>The lives header and a door to each shop panel, beside the level list.</summary>
+    static void AddShopDoors(SceneObject canvas)
+    {
+        LivesHeader.Build(canvas);
+        var doors = new (string caption, string panel)[]
+        {
+            ("SHOP", ShopPanels.CataloName), ("STATUE SHOP", ShopPanels.Shop1Name), ("COSTUME SHOP", ShopPanels.Shop2Name), ("DOJO", ShopPanels.UpgradeName),
+        };
+        for (int i = 0; i < doors.Length; i++)
+        {
+            string name = doors[i].panel;
+            Ui.Button(canvas, "Open" + name, doors[i].caption, new Vector2(548, -150 + i * 80), new Vector2(170, 62),
+                () => { if (canvas.Find(name) is { } p) ShopPanels.Open(p); });
+        }
+        // Built after the doors so they draw over them.
+        ShopPanels.BuildCatalo(canvas);
+        ShopPanels.BuildShop1(canvas);
+        ShopPanels.BuildShop2(canvas);
+        ShopPanels.BuildUpgrade(canvas);
     }
 }

@@ -177,11 +177,12 @@ public sealed partial class MainEventsLog : Component
     /// <summary>Turns the saved upgrade levels into skill values.</summary>
     public void GetInfoUpgrage()
     {
-        if (!Prefs.HasKey("DashLevel"))
-        {
-            Prefs.SetInt("DashLevel", 0); Prefs.SetInt("FiLevel", 0); Prefs.SetInt("HPLevel", 0); Prefs.SetInt("TransLevel", 0);
-            Prefs.Flush();
-        }
+        // Each missing level is written as 0 on its own: a tree bought before the dash tree was ever
+        // opened keeps its level.
+        bool wrote = false;
+        foreach (var key in new[] { "DashLevel", "FiLevel", "HPLevel", "TransLevel" })
+            if (!Prefs.HasKey(key)) { Prefs.SetInt(key, 0); wrote = true; }
+        if (wrote) Prefs.Flush();
         int d = Prefs.GetInt("DashLevel"), f = Prefs.GetInt("FiLevel"), h = Prefs.GetInt("HPLevel"), t = Prefs.GetInt("TransLevel");
         MaxSkillDash = d == 7;
         if (NinjaMovScript.Exists()) NinjaMovScript!.MaxSkillDash = MaxSkillDash;

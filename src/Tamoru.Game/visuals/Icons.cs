@@ -22,6 +22,7 @@ public static partial class Icons
         ["jar"] = Jar, ["barrel"] = Barrel, ["chest"] = Chest, ["checkpoint"] = Checkpoint, ["gate"] = Gate, ["portal"] = Portal,
         ["spikes"] = Spikes, ["jawtrap"] = JawTrap, ["electric"] = Electric, ["poison"] = Poison, ["blackhole"] = BlackHole,
         ["disguise_goccay"] = Stump, ["disguise_bingo"] = Pumpkin, ["disguise_bingo2"] = JackOLantern,
+        ["disguise_archer"] = StoneArcher, ["disguise_horse"] = MadHorse, ["disguise_wisdom"] = GoldenWisdom, ["disguise_sarcophagus"] = Sarcophagus,
     };
 
     static readonly string[] names = registry.Keys.ToArray();

@@ -36,17 +36,18 @@ public class ManagerCreationTests : IDisposable
     }
 
     [Fact]
-    public void NoSavedUpgrades_AllFourAreWrittenAsZero_AndTheHeroIsNotAtMaxDash()
+    public void NoSavedUpgrades_TheMissingOnesAreWrittenAsZero_AndTheHeroIsNotAtMaxDash()
     {
-        Prefs.SetInt("FiLevel", 5); // overwritten: the four keys go together
+        Prefs.SetInt("FiLevel", 5); // bought before any other tree: kept
         rig.Load();
         var saved = rig.Saved;
         foreach (var key in new[] { "DashLevel", "FiLevel", "HPLevel", "TransLevel" })
         {
             Assert.True(saved.HasKey(key), key);
-            Assert.Equal(0, saved.GetInt(key));
+            Assert.Equal(key == "FiLevel" ? 5 : 0, saved.GetInt(key));
         }
-        Assert.Equal(6, rig.M.crit);
+        Assert.Equal(25, rig.M.crit);
+        Assert.False(rig.M.MaxSkillDash);
     }
 
     [Fact]

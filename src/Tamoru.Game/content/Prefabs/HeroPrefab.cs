@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamoru.Engine;
+using Tamoru.Game.Frontend;
 using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Game.Content.Sound;
@@ -79,7 +80,8 @@ public static class HeroPrefab
         var sprite = scene.Create("Sprite", visual);
         // The figure's origin is between its feet.
         sprite.LocalPosition = new Vector3(0, -FootHeight, 0);
-        var figure = Figures.Ninja();
+        // The outfit in use is the hero's look in every level.
+        var figure = Figures.Ninja(ShopCatalog.OutfitFor(Prefs.GetString("NinjaInUse")));
         var anim = sprite.AddComponent<Animator>();
         anim.Controller = NinjaAnimation.Build(figure);
         var look = sprite.AddComponent<FigureRenderer>();

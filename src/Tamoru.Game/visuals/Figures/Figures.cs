@@ -8,6 +8,9 @@ public static class Figures
 {
     public static Figure Ninja() => NinjaFigure.Create();
 
+    /// <summary>The hero in an outfit of <see cref="NinjaOutfits"/>.</summary>
+    public static Figure Ninja(NinjaOutfit outfit) => NinjaFigure.Create(outfit);
+
     public static Figure Dragon() => DragonFigure.Create();
 
     public static Figure Bee() => FlyerFigures.Bee();

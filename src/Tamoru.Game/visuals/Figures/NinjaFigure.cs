@@ -9,15 +9,17 @@ internal static class NinjaFigure
     static readonly HumanoidBuild Build = new(HipY: 0.76f, Thigh: 0.37f, Shin: 0.36f, Foot: 0.13f, Torso: 0.47f, Neck: 0.03f, Head: 0.3f,
         UpperArm: 0.26f, Forearm: 0.25f, Hand: 0.07f, ShoulderDrop: 0.05f, Sole: 0.035f);
 
-    public const int Scarf = 0, Eye = 1, Steel = 2, StarMetal = 3;
+    public const int Scarf = 0, Eye = 1, Steel = 2, StarMetal = 3, Trim = 4;
 
-    public static Figure Create()
+    public static Figure Create() => Create(NinjaOutfits.Shadow);
+
+    public static Figure Create(NinjaOutfit outfit)
     {
         var sk = Humanoid.Build(Build);
         var f = new Figure("Ninja", sk)
         {
             Height = 1.6f, HalfWidth = 0.28f,
-            Accents = new[] { ArtColor.Hex("#e0262b"), ArtColor.Hex("#fff4c8"), ArtColor.Hex("#dfe8ee"), ArtColor.Hex("#c9d3da") },
+            Accents = new[] { outfit.Scarf, outfit.Eye, ArtColor.Hex("#dfe8ee"), ArtColor.Hex("#c9d3da"), outfit.Trim },
         };
         int sword = f.Channel("sword"), slash = f.Channel("slash"), star = f.Channel("star");
 
@@ -57,9 +59,11 @@ internal static class NinjaFigure
         f.Poly("head", null, new(-0.08f, 1.46f), new(-0.2f, 1.36f), new(-0.13f, 1.3f), new(-0.04f, 1.33f));
         f.Poly("head", null, new(0.1f, 1.4f), new(0.175f, 1.38f), new(0.155f, 1.34f), new(0.09f, 1.33f));
         f.Ellipse("head", new Vector2(0.095f, 1.435f), 0.058f, 0.02f, -6f, Paint.Of(Eye)).Rim = false;
+        NinjaOutfitParts.Headgear(f, outfit);
 
         // Near arm with whatever it holds.
         Humanoid.Arm(f, "F", 0.105f, 0.085f, 0.065f, Paint.Body);
+        if (outfit.ShoulderPlates) NinjaOutfitParts.ShoulderPlate(f);
         var blade = f.Custom("handF", (d, fr, c) =>
         {
             // Grip across the fist, guard, then a long slightly curved blade along the hand's +y.
