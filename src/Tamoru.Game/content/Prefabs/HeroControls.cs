@@ -35,6 +35,9 @@ public static class HeroControls
     public static SceneObject Build(Scene scene, NinjaMovementScript? hero)
     {
         var canvas = Ui.Canvas(scene, CanvasName, sortOrder: 10);
+        // The keys drive the hero already: the menu focus never lands on these.
+        canvas.Navigable = false;
+        canvas.Obj.AddComponent<OnScreenControls>().buttons = canvas.Obj;
         var play = Ui.Node(canvas.Obj, PlayButtonName, Vector2.Zero, Vector2.Zero);
         play.Stretch();
         var skill = Ui.Node(play.Obj, SkillName, Vector2.Zero, Vector2.Zero);
