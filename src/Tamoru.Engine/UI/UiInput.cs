@@ -39,6 +39,10 @@ public static class UiInput
     public static bool FocusVisible => Runtime.Ambient.input.lastDevice != InputDevice.Pointer;
     /// <summary>True on a frame the focus used a move or Confirm: game code leaves those keys alone then.</summary>
     public static bool TookInput { get { P.EnsurePassNow(); return P.tookInput; } }
+    /// <summary>A panel used this frame's keys itself: game code reading <see cref="TookInput"/> leaves them alone.</summary>
+    public static void TakeInput() { P.EnsurePassNow(); P.tookInput = true; }
+    /// <summary>While true the focus stays put and Confirm presses nothing (a screen waiting for a key to bind).</summary>
+    public static bool NavigationPaused { get => P.navPaused; set => P.navPaused = value; }
     /// <summary>Moves the focus to a widget (it must be reachable to keep it).</summary>
     public static void Focus(IUiFocusable? f) => P.focused = f;
 
@@ -151,7 +155,7 @@ internal sealed class UiPass
     // ---- keyboard and pad focus ----
 
     internal IUiFocusable? focused;
-    internal bool tookInput;
+    internal bool tookInput, navPaused;
     readonly List<(IUiFocusable f, Vector2 centre)> reachable = new();
 
     void Navigate()
@@ -171,28 +175,25 @@ internal sealed class UiPass
             }
             focused = reachable[at].f;
         }
+        if (navPaused) return;
         var input = runtime.input;
         for (int d = 0; d < 4; d++)
         {
-            var dir = (NavDirection)d;
-            if (!input.Nav(dir)) continue;
+            if (!input.Nav((NavDirection)d)) continue;
             tookInput = true;
-            if (Safe(() => focused!.Adjust(dir))) continue;
-            int next = Toward(at, dir);
+            bool kept;
+            try { kept = focused!.Adjust((NavDirection)d); }
+            catch (Exception e) { runtime.ReportError($"{focused}.Adjust", e); kept = true; }
+            if (kept) continue;
+            int next = Toward(at, (NavDirection)d);
             if (next >= 0) { at = next; focused = reachable[at].f; }
         }
         if (input.ActionPressed(GameAction.Confirm))
         {
             tookInput = true;
-            var f = focused!;
-            Safe(() => { f.Submit(); return true; });
+            try { focused!.Submit(); }
+            catch (Exception e) { runtime.ReportError($"{focused}.Submit", e); }
         }
-    }
-
-    bool Safe(Func<bool> call)
-    {
-        try { return call(); }
-        catch (Exception e) { runtime.ReportError("focused widget", e); return true; }
     }
 
     int IndexOf(IUiFocusable? f)

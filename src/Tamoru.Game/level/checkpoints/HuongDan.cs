@@ -26,7 +26,7 @@ public sealed class HuongDan : Component
     {
         mainEvenLogScript ??= Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>();
         var sign = guid?.GetComponent<HintSign>();
-        if (sign != null && text.Length > 0) sign.Text = text;
+        if (sign != null && text.Length > 0) sign.Text = HintKeys.Apply(text);
         if (nameGuild.Length == 0) return;
         if (!Prefs.HasKey(nameGuild))
         {
