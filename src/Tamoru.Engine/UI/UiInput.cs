@@ -220,6 +220,8 @@ internal sealed class UiPass
             float along = Vector2.Dot(v, axis);
             if (along <= 1f) continue;
             float side = MathF.Abs(v.X * axis.Y - v.Y * axis.X);
+            // Within about 63° of the direction: a widget far off to the side is not "left".
+            if (side > 2f * along) continue;
             float score = along + 2f * side;
             if (score < bestScore) { bestScore = score; best = i; }
         }

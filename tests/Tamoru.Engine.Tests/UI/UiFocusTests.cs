@@ -29,6 +29,7 @@ public class UiFocusTests : UiTest
     [InlineData("Left Up", "TL")]
     [InlineData("Left Up Right Down", "BR")]
     [InlineData("Right Down", "BR")] // no widget further: the focus stays
+    [InlineData("Left Left", "BL")]
     public void Arrows_move_the_focus_spatially_from_the_primary_button(string keys, string expected)
     {
         foreach (var k in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -91,6 +92,19 @@ public class UiFocusTests : UiTest
         Assert.Null(UiInput.Focused);
         Assert.False(UiInput.TookInput);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_widget_far_off_to_the_side_is_not_in_the_direction()
+    {
+        var far = Named("Far", new Vector2(-600, 100));
+        Step(1);
+        Nav(Key.Left);
+        Nav(Key.Left); // from BL (-100, 50): Far lies 500 left and 50 down
+        Assert.Same(far, UiInput.Focused);
+        Nav(Key.Up); // TL is 500 right and 150 up: too far aside to be "up" from Far
+        Nav(Key.Up);
+        Assert.Same(far, UiInput.Focused);
     }
 
     [Fact]

@@ -53,17 +53,17 @@ public sealed class ControlsScreen : Component
             for (int slot = 0; slot < Bindings.KeySlots; slot++)
             {
                 int s = slot;
-                var b = Ui.Button(panel, $"{a}Key{s}", "", new Vector2(colX[s], y), CellSize, () => screen.Wait(a, s));
+                var b = Ui.Button(panel, $"{a}Key{s}", "—", new Vector2(colX[s], y), CellSize, () => screen.Wait(a, s));
                 screen.cells.Add((a, s, b));
             }
-            var pad = Ui.Button(panel, $"{a}Pad", "", new Vector2(colX[2], y), CellSize, () => screen.Wait(a, -1));
+            var pad = Ui.Button(panel, $"{a}Pad", "—", new Vector2(colX[2], y), CellSize, () => screen.Wait(a, -1));
             screen.cells.Add((a, -1, pad));
         }
         float oy = RowTop + Bindings.All.Length * RowStep + 14;
         Ui.Text(panel, "OnScreenLabel", "On-screen buttons", new Vector2(-330, oy), new Vector2(260, 40), 22, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
-        screen.onScreenButton = Ui.Button(panel, "OnScreenButton", "", new Vector2(-110, oy), CellSize, screen.CycleOnScreen);
+        screen.onScreenButton = Ui.Button(panel, "OnScreenButton", "—", new Vector2(-110, oy), CellSize, screen.CycleOnScreen);
         Ui.Text(panel, "FocusPauseLabel", "Pause when away", new Vector2(110, oy), new Vector2(220, 40), 22, UiAlign.MiddleLeft, UiStyle.Text, "Bold");
-        screen.focusPauseButton = Ui.Button(panel, "FocusPauseButton", "", new Vector2(290, oy), CellSize, screen.ToggleFocusPause);
+        screen.focusPauseButton = Ui.Button(panel, "FocusPauseButton", "—", new Vector2(290, oy), CellSize, screen.ToggleFocusPause);
         screen.status = Ui.Text(panel, "Status", "", new Vector2(0, oy + 44), new Vector2(900, 30), 20);
         screen.status.Color = UiStyle.Accent;
         Ui.Button(panel, "ResetButton", "Reset to defaults", new Vector2(-150, PanelSize.Y / 2 - 44), new Vector2(260, 52), screen.ResetDefaults);
