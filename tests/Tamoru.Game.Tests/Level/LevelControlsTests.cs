@@ -108,6 +108,19 @@ public class LevelControlsTests : IDisposable
         Assert.False(Actions.Held(GameAction.RunRight));
     }
 
+    [Fact]
+    public void A_level_board_takes_the_focus_on_its_main_button_and_the_arrows_move_it()
+    {
+        Playing();
+        rig.M.hoisinhroi(); // out of lives: the game-over board
+        rig.Seconds(0.4f);
+        Assert.Equal("Restart", FocusName());
+        rig.Press(Key.Down);
+        Assert.Equal("Home", FocusName());
+        PressPad(PadButton.DpadUp);
+        Assert.Equal("Restart", FocusName());
+    }
+
     [Theory]
     [InlineData("pad unplugged", true, true)]
     [InlineData("focus lost", true, true)]
