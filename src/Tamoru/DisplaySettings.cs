@@ -121,14 +121,21 @@ public sealed record DisplaySettings
         }
         if (root[OnScreenButtonsKey] is { } ob)
         {
-            if (ob.GetValueKind() == JsonValueKind.String && Enum.TryParse(ob.GetValue<string>(), ignoreCase: true, out OnScreenButtons mode) && Enum.IsDefined(mode)
-                && !char.IsAsciiDigit(ob.GetValue<string>().TrimStart().FirstOrDefault('0')))
+            if (ob.GetValueKind() == JsonValueKind.String && ParseOnScreen(ob.GetValue<string>()) is { } mode)
                 settings = settings with { OnScreenButtons = mode };
             else Log.Warn($"display settings {path}: \"{OnScreenButtonsKey}\" is {ob.ToJsonString()}, not \"automatic\", \"always\" or \"never\"; using automatic");
         }
         if (root[BindingsKey] is { } b) settings = settings with { Bindings = ReadBindings(b, path) };
         return settings;
     }
+
+    static OnScreenButtons? ParseOnScreen(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "automatic" => OnScreenButtons.Automatic,
+        "always" => OnScreenButtons.Always,
+        "never" => OnScreenButtons.Never,
+        _ => null,
+    };
 
     static bool? Flag(JsonObject root, string key, string path)
     {

@@ -87,6 +87,10 @@ public sealed class ControlsScreen : Component
     }
 
     public bool IsWaiting => waiting != null;
+    /// <summary>The frame the screen last closed itself (its back key must not also act on the screen under it).</summary>
+    public int ClosedFrame { get; private set; } = -1;
+
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     /// <summary>The next key (or pad button for the pad column) goes into this cell.</summary>
     public void Wait(GameAction a, int slot)
@@ -115,7 +119,7 @@ public sealed class ControlsScreen : Component
 
     void WaitKey(GameAction a, int slot)
     {
-        foreach (var k in Enum.GetValues<Key>())
+        foreach (var k in AllKeys)
         {
             if (k == Key.None || !Input.GetKeyDown(k)) continue;
             string? refusal;
@@ -179,6 +183,7 @@ public sealed class ControlsScreen : Component
     public void Close()
     {
         if (waiting != null) { StopWaiting(""); return; }
+        ClosedFrame = Time.FrameCount;
         onClose?.Invoke();
     }
 
