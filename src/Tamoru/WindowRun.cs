@@ -30,8 +30,8 @@ public static class WindowRun
             BeforeFirstFrame = () =>
             {
                 rt.MakeCurrent();
-                // Scripted runs keep the default keys, so a script means the same on every machine.
-                if (script == null) Actions.Settings = settings.ToControls(c => SaveControls(settingsPath, c));
+                // Scripted and recorded runs keep the default keys, so a script means the same on every machine.
+                if (script == null && recorder == null) Actions.Settings = settings.ToControls(c => SaveControls(settingsPath, c));
                 Audio.Backend = audio;
             },
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),

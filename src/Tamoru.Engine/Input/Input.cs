@@ -48,6 +48,7 @@ public static class Input
 
     public static bool GetPadButton(PadButton b) => S.padHeld[(int)b];
     public static bool GetPadButtonDown(PadButton b) => S.padDown[(int)b];
+    public static bool GetPadButtonUp(PadButton b) => S.padUp[(int)b];
     public static float GetPadAxis(PadAxis a) => S.axes[(int)a];
 
     /// <summary>Applies the queued events for the frame that starts (the runtime does this each frame).</summary>
