@@ -52,6 +52,9 @@ public sealed class Bindings
         return c;
     }
 
+    /// <summary>Goes up with every change, so texts that name keys can tell when to update.</summary>
+    public int Version { get; private set; }
+
     public Key KeyAt(GameAction a, int slot) => (uint)slot < KeySlots ? keys[(int)a, slot] : Key.None;
     public PadButton PadOf(GameAction a) => pads[(int)a];
 
@@ -94,6 +97,7 @@ public sealed class Bindings
             keys[(int)a, other] = old;
             keys[(int)a, slot] = key;
             Compact(a);
+            Version++;
             return true;
         }
         foreach (var o in All)
@@ -113,6 +117,7 @@ public sealed class Bindings
         }
         keys[(int)a, slot] = key;
         Compact(a);
+        Version++;
         return true;
     }
 
@@ -125,6 +130,7 @@ public sealed class Bindings
         if (KeyCount(a) == 1) { refusal = $"{Describe(a)} needs a key"; return false; }
         keys[(int)a, slot] = Key.None;
         Compact(a);
+        Version++;
         return true;
     }
 
@@ -137,6 +143,7 @@ public sealed class Bindings
         foreach (var o in All)
             if (o != a && IsMenuAction(o) == IsMenuAction(a) && pads[(int)o] == button) pads[(int)o] = old;
         pads[(int)a] = button;
+        Version++;
         return true;
     }
 
@@ -145,6 +152,7 @@ public sealed class Bindings
     {
         Set(a, IsReserved(k0) ? Key.None : k0, IsReserved(k1) ? Key.None : k1, pad);
         Compact(a);
+        Version++;
     }
 
     /// <summary>The actions left without a key (a hand-edited file); the caller puts their defaults back.</summary>

@@ -36,6 +36,27 @@ public class GuideKeysTests : IDisposable
         rig.Frames(1);
     }
 
+    [Fact]
+    public void A_sign_follows_a_rebinding_made_while_it_shows()
+    {
+        SceneObject sign = null!;
+        var rig = world.Build((r, s) =>
+        {
+            var hint = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("nameGuild", "HintJump"), ("text", "Press Space to jump."));
+            sign = hint.GetComponent<HuongDan>()!.guid!;
+        });
+        rig.HeroTo(At);
+        rig.Frames(1);
+        var text = sign.GetComponent<Tamoru.Game.Visuals.HintSign>()!;
+        Assert.Equal("Press Space to jump.", text.Text);
+        Assert.True(Actions.Bindings.TryBindKey(GameAction.Jump, 0, Key.W, out _));
+        rig.Frames(1);
+        Assert.Equal("Press W to jump.", text.Text);
+        Actions.Settings.Bindings = Bindings.Defaults();
+        rig.Frames(1);
+        Assert.Equal("Press Space to jump.", text.Text);
+    }
+
     [Theory]
     [InlineData("Press Space to jump.", "Press Space to jump.", null, 0)]
     [InlineData("Press Space to jump.", "Press W to jump.", "W", 0)]

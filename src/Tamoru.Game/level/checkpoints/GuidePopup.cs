@@ -12,7 +12,14 @@ public sealed class GuidePopup : Component
 
     protected override void OnStart()
     {
-        if (text != null && guide != null && guide.text.Length > 0) text.Text = HintKeys.Apply(guide.text);
+        if (text != null && guide != null && guide.text.Length > 0)
+        {
+            text.Text = HintKeys.Apply(guide.text);
+            var keys = Obj.AddComponent<HintKeyText>();
+            keys.raw = guide.text;
+            var label = text;
+            keys.show = t => label.Text = t;
+        }
     }
 
     protected override void OnUpdate()

@@ -49,3 +49,23 @@ public static partial class HintKeys
         return string.Join(" or ", pairs);
     }
 }
+
+/// <summary>Keeps a lesson's or a sign's text naming the keys bound now, also after a rebinding mid-level.</summary>
+public sealed class HintKeyText : Component
+{
+    /// <summary>The text as the level wrote it, with the default keys.</summary>
+    public string raw = "";
+    public Action<string>? show;
+
+    Bindings? seen;
+    int seenVersion = -1;
+
+    protected override void OnUpdate()
+    {
+        var b = Actions.Bindings;
+        if (ReferenceEquals(b, seen) && b.Version == seenVersion) return;
+        seen = b;
+        seenVersion = b.Version;
+        show?.Invoke(HintKeys.Apply(raw, b));
+    }
+}
