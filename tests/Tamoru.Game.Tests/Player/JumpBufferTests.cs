@@ -109,4 +109,28 @@ public class JumpBufferTests
         if (direction == 0) Assert.InRange(moved, -0.2f, 0.2f);
         else Assert.True(moved * direction > 1f, $"moved {moved}");
     }
+
+    [Fact]
+    public void A_run_key_held_through_a_lesson_runs_when_the_lesson_closes()
+    {
+        var (rig, m) = WithManager();
+        rig.Seconds(1f); // the walk-in is over
+        var guide = rig.Scene.Create("Guide").AddComponent<GuideTrigger>();
+        // The lesson's panel: its button has the focus, so the arrow moves the focus, not the hero.
+        var lesson = Ui.Canvas(rig.Scene, "Lesson");
+        Ui.Button(lesson.Obj, "OK", "OK", Vector2.Zero, new Vector2(180, 56), guide.Resume, primary: true);
+        rig.Frames(1);
+        Time.TimeScale = 0f; // the lesson's freeze
+        guide.action = guide.canresume = true;
+        Assert.False(rig.Hero.Btn_Right_bool);
+        Assert.NotNull(UiInput.Focused);
+        rig.Down(Key.Right);
+        rig.Frames(1);
+        Assert.False(rig.Hero.Btn_Right_bool);
+        lesson.Obj.SetActive(false);
+        guide.Resume();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(rig.Hero.Btn_Right_bool);
+        Assert.Same(m, MainEventsLog.instance);
+    }
 }
