@@ -22,6 +22,8 @@ public static class WindowRun
             Fullscreen = o.Fullscreen || settings.Fullscreen,
             Antialias = o.Antialias ?? settings.Antialias,
             TargetFps = o.ReportFrames ? 0 : settings.FrameCap,
+            // F11 is kept for the next start (scripted runs keep the file as it is).
+            FullscreenToggled = script == null && recorder == null ? on => (DisplaySettings.Load(settingsPath) with { Fullscreen = on }).Save(settingsPath) : null,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
