@@ -27,13 +27,14 @@ internal sealed class HostSession : IDisposable
 
     Letterbox box;
     int frame;
-    bool drew, shootNow, seriesNow, shotFailed;
+    bool drew, shootNow, seriesNow, shotFailed, fullscreen;
 
     public HostSession(Runtime runtime, WindowOptions options, string? shotPath)
     {
         this.runtime = runtime;
         this.options = options;
         this.shotPath = shotPath;
+        fullscreen = options.Fullscreen;
         shotFrame = Math.Max(options.Frames, 1);
         if (options.Antialias is > 0 and < 4) msaa = MsaaTarget.TryCreate(options.Antialias, RL.GetRenderWidth(), RL.GetRenderHeight());
         if (msaa != null) Log.Info($"antialiasing {msaa.Samples}× through a framebuffer (the driver gave {msaa.ActualSamples} samples)");
@@ -57,7 +58,12 @@ internal sealed class HostSession : IDisposable
         while (!RL.WindowShouldClose())
         {
             if (options.ShouldQuit?.Invoke() == true) break;
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                RL.ToggleBorderlessWindowed();
+                fullscreen = !fullscreen;
+                options.FullscreenToggled?.Invoke(fullscreen);
+            }
 
             int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
             int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();

@@ -29,7 +29,72 @@ internal sealed class InputPump
         Keys();
         Text();
         Mouse(box, screenToRender);
+        Pad();
         Focus();
+    }
+
+    // ---- the gamepad: the first one plugged in; polled every frame, so one plugged in mid-game works at once ----
+
+    static readonly (PadButton pad, GamepadButton raylib)[] PadPairs =
+    {
+        (PadButton.FaceDown, GamepadButton.RightFaceDown), (PadButton.FaceRight, GamepadButton.RightFaceRight),
+        (PadButton.FaceLeft, GamepadButton.RightFaceLeft), (PadButton.FaceUp, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Select, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    };
+    static readonly (PadAxis pad, GamepadAxis raylib)[] AxisPairs =
+    {
+        (PadAxis.LeftX, GamepadAxis.LeftX), (PadAxis.LeftY, GamepadAxis.LeftY),
+        (PadAxis.RightX, GamepadAxis.RightX), (PadAxis.RightY, GamepadAxis.RightY),
+    };
+    const int MaxPads = 4;
+    const float AxisDeadZone = 0.15f;
+
+    int padIndex = -1;
+    readonly bool[] padHeld = new bool[PadPairs.Length];
+    readonly float[] axisSent = new float[AxisPairs.Length];
+
+    void Pad()
+    {
+        if (padIndex >= 0 && !RL.IsGamepadAvailable(padIndex))
+        {
+            Log.Info($"gamepad {padIndex} unplugged");
+            padIndex = -1;
+            Array.Clear(padHeld);
+            Array.Clear(axisSent);
+            Input.QueuePadConnected(false);
+        }
+        if (padIndex < 0)
+        {
+            for (int i = 0; i < MaxPads; i++)
+            {
+                if (!RL.IsGamepadAvailable(i)) continue;
+                padIndex = i;
+                Log.Info($"gamepad {i} plugged in: {RL.GetGamepadName_(i)}");
+                Input.QueuePadConnected(true);
+                break;
+            }
+            if (padIndex < 0) return;
+        }
+        for (int i = 0; i < PadPairs.Length; i++)
+        {
+            bool now = RL.IsGamepadButtonDown(padIndex, PadPairs[i].raylib);
+            if (now == padHeld[i]) continue;
+            padHeld[i] = now;
+            Input.QueuePadButton(PadPairs[i].pad, now);
+        }
+        for (int i = 0; i < AxisPairs.Length; i++)
+        {
+            float v = RL.GetGamepadAxisMovement(padIndex, AxisPairs[i].raylib);
+            if (MathF.Abs(v) < AxisDeadZone) v = 0f;
+            if (v == axisSent[i]) continue;
+            axisSent[i] = v;
+            Input.QueuePadAxis(AxisPairs[i].pad, v);
+        }
     }
 
     void Keys()

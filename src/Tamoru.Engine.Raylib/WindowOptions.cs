@@ -9,6 +9,8 @@ public sealed record WindowOptions
     public int Height { get; init; } = (int)Input.LayoutHeight;
     /// <summary>Start in borderless fullscreen (F11 toggles).</summary>
     public bool Fullscreen { get; init; }
+    /// <summary>Called when F11 switches fullscreen on (true) or off, so the choice can be kept.</summary>
+    public Action<bool>? FullscreenToggled { get; init; }
     public bool VSync { get; init; } = true;
     /// <summary>Frame cap; 0 = paced by vsync (or 60 when vsync turns out not to work), uncapped without vsync.</summary>
     public int TargetFps { get; init; }

@@ -6,7 +6,7 @@ using Tamoru.Engine;
 namespace Tamoru;
 
 /// <summary>
-/// The display settings of the user: a small JSON file in the config folder
+/// The display and control settings of the user: a small JSON file in the config folder
 /// ($XDG_CONFIG_HOME/Tamoru/settings.json, else ~/.config/Tamoru; the application data folder on
 /// other systems). Missing keys take their defaults; a file that is not JSON is moved aside as
 /// settings.json.corrupt-TIME and a fresh one written. Writes go through a temporary file.
@@ -18,8 +18,32 @@ public sealed record DisplaySettings
     public const string AntialiasKey = "antialias";
     public const int DefaultAntialias = 4;
 
+    public const string FullscreenKey = "fullscreen", VsyncKey = "vsync", FrameCapKey = "frameCap",
+        PauseOnFocusLossKey = "pauseOnFocusLoss", OnScreenButtonsKey = "onScreenButtons", BindingsKey = "bindings";
+    /// <summary>Highest frame cap the file may ask for (0 is no cap).</summary>
+    public const int MaxFrameCap = 1000;
+
     /// <summary>Samples a pixel: 0 (off), 2 or 4.</summary>
     public int Antialias { get; init; } = DefaultAntialias;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+    /// <summary>Frames a second at most; 0 leaves pacing to vsync.</summary>
+    public int FrameCap { get; init; }
+    public bool PauseOnFocusLoss { get; init; } = true;
+    public OnScreenButtons OnScreenButtons { get; init; } = OnScreenButtons.Automatic;
+    public Bindings Bindings { get; init; } = Bindings.Defaults();
+
+    /// <summary>The control part, for the runtime; <paramref name="saver"/> writes a changed one back.</summary>
+    public ControlSettings ToControls(Action<ControlSettings>? saver) => new()
+    {
+        Bindings = Bindings.Clone(),
+        OnScreen = OnScreenButtons,
+        PauseOnFocusLoss = PauseOnFocusLoss,
+        Saver = saver,
+    };
+
+    public DisplaySettings WithControls(ControlSettings c) =>
+        this with { Bindings = c.Bindings.Clone(), OnScreenButtons = c.OnScreen, PauseOnFocusLoss = c.PauseOnFocusLoss };
 
     /// <summary>The samples an <c>--aa</c> or settings value names ("off", "2", "4", also "2x"); null for anything else.</summary>
     public static int? ParseAntialias(string? text) => text?.Trim().ToLowerInvariant() switch
@@ -86,13 +110,110 @@ public sealed record DisplaySettings
             if (ParseAntialias(value) is { } samples) settings = settings with { Antialias = samples };
             else Log.Warn($"display settings {path}: \"{AntialiasKey}\" is {aa.ToJsonString()}, not \"off\", \"2\" or \"4\"; using {AntialiasName(DefaultAntialias)}");
         }
+        if (Flag(root, FullscreenKey, path) is { } fs) settings = settings with { Fullscreen = fs };
+        if (Flag(root, VsyncKey, path) is { } vs) settings = settings with { VSync = vs };
+        if (Flag(root, PauseOnFocusLossKey, path) is { } pf) settings = settings with { PauseOnFocusLoss = pf };
+        if (root[FrameCapKey] is { } cap)
+        {
+            if (cap.GetValueKind() == JsonValueKind.Number && cap.AsValue().TryGetValue(out int fps) && fps >= 0 && fps <= MaxFrameCap)
+                settings = settings with { FrameCap = fps };
+            else Log.Warn($"display settings {path}: \"{FrameCapKey}\" is {cap.ToJsonString()}, not a whole number from 0 to {MaxFrameCap}; using no cap");
+        }
+        if (root[OnScreenButtonsKey] is { } ob)
+        {
+            if (ob.GetValueKind() == JsonValueKind.String && ParseOnScreen(ob.GetValue<string>()) is { } mode)
+                settings = settings with { OnScreenButtons = mode };
+            else Log.Warn($"display settings {path}: \"{OnScreenButtonsKey}\" is {ob.ToJsonString()}, not \"automatic\", \"always\" or \"never\"; using automatic");
+        }
+        if (root[BindingsKey] is { } b) settings = settings with { Bindings = ReadBindings(b, path) };
         return settings;
+    }
+
+    static OnScreenButtons? ParseOnScreen(string text) => text.Trim().ToLowerInvariant() switch
+    {
+        "automatic" => OnScreenButtons.Automatic,
+        "always" => OnScreenButtons.Always,
+        "never" => OnScreenButtons.Never,
+        _ => null,
+    };
+
+    static bool? Flag(JsonObject root, string key, string path)
+    {
+        if (root[key] is not { } v) return null;
+        if (v.GetValueKind() is JsonValueKind.True or JsonValueKind.False) return v.GetValue<bool>();
+        Log.Warn($"display settings {path}: \"{key}\" is {v.ToJsonString()}, not true or false; using the default");
+        return null;
+    }
+
+    /// <summary>
+    /// "bindings": { "Jump": { "keys": ["Space"], "pad": "A" }, ... }. An action missing from the file,
+    /// or one that ends up without a key, keeps its defaults; a name that is no key or button is logged and skipped.
+    /// </summary>
+    static Bindings ReadBindings(JsonNode node, string path)
+    {
+        var defaults = Bindings.Defaults();
+        var result = Bindings.Defaults();
+        if (node is not JsonObject obj)
+        {
+            Log.Warn($"display settings {path}: \"{BindingsKey}\" is not an object; using the default keys");
+            return result;
+        }
+        foreach (var a in Bindings.All)
+        {
+            if (obj[a.ToString()] is not JsonObject entry) continue;
+            var keys = new List<Key>();
+            if (entry["keys"] is JsonArray arr)
+            {
+                foreach (var k in arr)
+                {
+                    if (k?.GetValueKind() == JsonValueKind.String && KeyNames.TryParse(k.GetValue<string>(), out var key) && !Bindings.IsReserved(key))
+                    {
+                        if (keys.Count < Bindings.KeySlots && !keys.Contains(key)) keys.Add(key);
+                    }
+                    else Log.Warn($"display settings {path}: {a} has the key {k?.ToJsonString() ?? "null"}, which is no key the game reads; skipped");
+                }
+            }
+            var pad = defaults.PadOf(a);
+            if (entry["pad"] is { } p)
+            {
+                if (p.GetValueKind() == JsonValueKind.String && PadNames.TryParse(p.GetValue<string>(), out var button)) pad = button;
+                else Log.Warn($"display settings {path}: {a} has the pad button {p.ToJsonString()}, which is no button ({string.Join(", ", PadNames.ButtonNames)}); using {PadNames.ToName(pad)}");
+            }
+            if (keys.Count == 0)
+            {
+                Log.Warn($"display settings {path}: {a} has no key; using its default keys");
+                keys.AddRange(defaults.KeysOf(a));
+            }
+            result.Load(a, keys[0], keys.Count > 1 ? keys[1] : Key.None, pad);
+        }
+        return result;
+    }
+
+    static JsonObject WriteBindings(Bindings b)
+    {
+        var obj = new JsonObject();
+        foreach (var a in Bindings.All)
+        {
+            var keys = new JsonArray();
+            foreach (var k in b.KeysOf(a)) keys.Add(KeyNames.ToName(k));
+            obj[a.ToString()] = new JsonObject { ["keys"] = keys, ["pad"] = PadNames.ToName(b.PadOf(a)) };
+        }
+        return obj;
     }
 
     /// <summary>Writes the settings (atomically); false, logged, when the folder cannot be written.</summary>
     public bool Save(string path)
     {
-        var root = new JsonObject { [AntialiasKey] = AntialiasName(Antialias) };
+        var root = new JsonObject
+        {
+            [AntialiasKey] = AntialiasName(Antialias),
+            [FullscreenKey] = Fullscreen,
+            [VsyncKey] = VSync,
+            [FrameCapKey] = FrameCap,
+            [PauseOnFocusLossKey] = PauseOnFocusLoss,
+            [OnScreenButtonsKey] = OnScreenButtons.ToString().ToLowerInvariant(),
+            [BindingsKey] = WriteBindings(Bindings),
+        };
         try
         {
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));

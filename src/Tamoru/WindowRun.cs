@@ -15,10 +15,15 @@ public static class WindowRun
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
         // Scripted and screenshot runs step a fixed time a frame, so they repeat.
         bool fixedStep = script != null || o.Screenshot != null;
+        string settingsPath = DisplaySettings.DefaultPath();
+        var settings = DisplaySettings.Load(settingsPath);
         var options = new WindowOptions
         {
-            Fullscreen = o.Fullscreen,
-            Antialias = o.Antialias ?? DisplaySettings.Load(DisplaySettings.DefaultPath()).Antialias,
+            Fullscreen = o.Fullscreen || settings.Fullscreen,
+            Antialias = o.Antialias ?? settings.Antialias,
+            TargetFps = o.ReportFrames ? 0 : settings.FrameCap,
+            // F11 is kept for the next start (scripted runs keep the file as it is).
+            FullscreenToggled = script == null && recorder == null ? on => (DisplaySettings.Load(settingsPath) with { Fullscreen = on }).Save(settingsPath) : null,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
@@ -27,11 +32,13 @@ public static class WindowRun
             BeforeFirstFrame = () =>
             {
                 rt.MakeCurrent();
+                // Scripted and recorded runs keep the default keys, so a script means the same on every machine.
+                if (script == null && recorder == null) Actions.Settings = settings.ToControls(c => SaveControls(settingsPath, c));
                 Audio.Backend = audio;
             },
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             // Frames are timed unpaced: what they cost, not what the display waits.
-            VSync = !o.ReportFrames,
+            VSync = !o.ReportFrames && settings.VSync,
             FrameTimes = o.ReportFrames ? times => ReportFrames(times, output ?? Console.Out) : null,
             BeforeFrame = frame =>
             {
@@ -54,6 +61,9 @@ public static class WindowRun
             Audio.Backend = new SilentAudioBackend();
         }
     }
+
+    /// <summary>Writes the controls into the settings file, keeping what else it holds as it is on disk now.</summary>
+    static void SaveControls(string path, ControlSettings c) => DisplaySettings.Load(path).WithControls(c).Save(path);
 
     /// <summary>Time from the process's start to now, from the system's record of the start.</summary>
     public static double SinceProcessStart()

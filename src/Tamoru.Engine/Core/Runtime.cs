@@ -44,7 +44,7 @@ public sealed partial class Runtime
     {
         current = this;
         time.BeginFrame(realDt);
-        input.BeginFrame();
+        input.BeginFrame(realDt);
         var scene = ActiveScene;
 
         RunPendingStarts();

@@ -111,6 +111,7 @@ public static class Ui
         img.BorderColor = primary ? UiStyle.PrimaryBorder : UiStyle.ButtonBorder;
         var b = o.AddComponent<UiButton>();
         b.Target = img;
+        b.Primary = primary;
         if (onClick != null) b.OnClick += onClick;
         if (!string.IsNullOrEmpty(text))
         {

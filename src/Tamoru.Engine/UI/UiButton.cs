@@ -8,7 +8,7 @@ public enum UiButtonState { Normal, Hover, Pressed, Disabled }
 /// and a release on this same button. <see cref="OnPress"/> and <see cref="OnRelease"/> (always paired,
 /// also when the button is disabled mid-press) serve on-screen game buttons that act while held.
 /// </summary>
-public sealed class UiButton : Component, IUiPointerHandler
+public sealed class UiButton : Component, IUiPointerHandler, IUiFocusable
 {
     public bool Interactable = true;
     public Color NormalTint = Color.White;
@@ -22,12 +22,19 @@ public sealed class UiButton : Component, IUiPointerHandler
     public UiImage? Target;
     /// <summary>The caption, when the builder made one (dimmed while disabled).</summary>
     public UiText? Label;
+    /// <summary>The panel's main action: it takes the focus when the panel shows.</summary>
+    public bool Primary;
+    /// <summary>The border the focus gives the button (its target's own border comes back after).</summary>
+    public Color FocusBorder = UiStyle.Accent;
+    public float FocusBorderWidth = 4f;
 
     public event Action? OnPress;
     public event Action? OnRelease;
     public event Action? OnClick;
 
-    bool held;
+    bool held, ringShown;
+    Color savedBorder;
+    float savedBorderWidth;
     Color tint = Color.White, fadeFrom = Color.White, fadeTo = Color.White;
     float fade = 1f;
 
@@ -42,6 +49,7 @@ public sealed class UiButton : Component, IUiPointerHandler
             var rect = Target?.Rect ?? GetComponent<UiRect>();
             if (!Interactable || (rect != null && !rect.GroupInteractable)) return UiButtonState.Disabled;
             bool over = UiInput.IsHovered(this);
+            if (!held && IsFocusShown) return UiButtonState.Hover;
             if (held) return over ? UiButtonState.Pressed : UiButtonState.Normal;
             return over && UiInput.Pressed == null ? UiButtonState.Hover : UiButtonState.Normal;
         }
@@ -64,6 +72,7 @@ public sealed class UiButton : Component, IUiPointerHandler
         fade = goal == PressedTint || FadeSeconds <= 0 ? 1f : Mathf.Clamp01(fade + Time.UnscaledDeltaTime / FadeSeconds);
         tint = Color.Lerp(fadeFrom, fadeTo, fade);
         if (Target != null) Target.Tint = tint;
+        Ring(IsFocusShown && state != UiButtonState.Disabled);
         if (Label != null)
         {
             Label.Tint = state == UiButtonState.Disabled ? new Color(1, 1, 1, 0.55f) : Color.White;
@@ -71,8 +80,32 @@ public sealed class UiButton : Component, IUiPointerHandler
         }
     }
 
+    bool IsFocusShown => UiInput.FocusVisible && ReferenceEquals(UiInput.Focused, this);
+
+    void Ring(bool show)
+    {
+        if (show == ringShown || Target == null) return;
+        ringShown = show;
+        if (show)
+        {
+            savedBorder = Target.BorderColor;
+            savedBorderWidth = Target.BorderWidth;
+            Target.BorderColor = FocusBorder;
+            Target.BorderWidth = FocusBorderWidth;
+        }
+        else
+        {
+            Target.BorderColor = savedBorder;
+            Target.BorderWidth = savedBorderWidth;
+        }
+    }
+
+    void IUiFocusable.Submit() => Click();
+    bool IUiFocusable.IsPrimary => Primary;
+
     protected internal override void OnDisable()
     {
+        Ring(false);
         UiInput.Forget(this);
         if (Target != null) Target.Tint = NormalTint;
         tint = fadeFrom = fadeTo = NormalTint;

@@ -12,6 +12,8 @@ public sealed class UiCanvas : Component
     public const float ReferenceWidth = Input.LayoutWidth, ReferenceHeight = Input.LayoutHeight;
 
     public int SortOrder;
+    /// <summary>False keeps the focus off this canvas's widgets (the level's on-screen buttons, which the keys already drive).</summary>
+    public bool Navigable = true;
     internal long enableSequence;
 
     protected internal override void OnEnable() => UiInput.Register(this);

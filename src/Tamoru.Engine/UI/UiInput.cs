@@ -33,6 +33,19 @@ public static class UiInput
     public static Component? Pressed => P.Pressed;
     public static IUiSelectable? Selected => P.Selected;
 
+    /// <summary>The widget the keyboard and the pad act on (null when no panel offers one).</summary>
+    public static IUiFocusable? Focused { get { P.EnsurePassNow(); return P.focused; } }
+    /// <summary>The focus shows unless the pointer was the last device used.</summary>
+    public static bool FocusVisible => Runtime.Ambient.input.lastDevice != InputDevice.Pointer;
+    /// <summary>True on a frame the focus used a move or Confirm: game code leaves those keys alone then.</summary>
+    public static bool TookInput { get { P.EnsurePassNow(); return P.tookInput; } }
+    /// <summary>A panel used this frame's keys itself: game code reading <see cref="TookInput"/> leaves them alone.</summary>
+    public static void TakeInput() { P.EnsurePassNow(); P.tookInput = true; }
+    /// <summary>While true the focus stays put and Confirm presses nothing (a screen waiting for a key to bind).</summary>
+    public static bool NavigationPaused { get => P.navPaused; set => P.navPaused = value; }
+    /// <summary>Moves the focus to a widget (it must be reachable to keep it).</summary>
+    public static void Focus(IUiFocusable? f) => P.focused = f;
+
     public static bool IsHovered(Component c) => Hovered == c;
     public static bool IsPressed(Component c) => Pressed == c;
 
@@ -134,6 +147,120 @@ internal sealed class UiPass
     {
         Layout();
         Pointer();
+        Navigate();
+    }
+
+    internal void EnsurePassNow() => EnsurePass();
+
+    // ---- keyboard and pad focus ----
+
+    internal IUiFocusable? focused;
+    internal bool tookInput, navPaused;
+    readonly List<(IUiFocusable f, Vector2 centre)> reachable = new();
+
+    void Navigate()
+    {
+        tookInput = false;
+        Reachable();
+        if (reachable.Count == 0) { focused = null; return; }
+        int at = IndexOf(focused);
+        if (at < 0)
+        {
+            // A panel that just showed (or covered the old focus): its main button, else its first.
+            at = 0;
+            for (int i = 0; i < reachable.Count; i++)
+            {
+                if (reachable[i].f.IsPrimary) { at = i; break; }
+                if (Reading(reachable[i].centre, reachable[at].centre)) at = i;
+            }
+            focused = reachable[at].f;
+        }
+        if (navPaused) return;
+        var input = runtime.input;
+        for (int d = 0; d < 4; d++)
+        {
+            if (!input.Nav((NavDirection)d)) continue;
+            tookInput = true;
+            bool kept;
+            try { kept = focused!.Adjust((NavDirection)d); }
+            catch (Exception e) { runtime.ReportError($"{focused}.Adjust", e); kept = true; }
+            if (kept) continue;
+            int next = Toward(at, (NavDirection)d);
+            if (next >= 0) { at = next; focused = reachable[at].f; }
+        }
+        if (input.ActionPressed(GameAction.Confirm))
+        {
+            tookInput = true;
+            try { focused!.Submit(); }
+            catch (Exception e) { runtime.ReportError($"{focused}.Submit", e); }
+        }
+    }
+
+    int IndexOf(IUiFocusable? f)
+    {
+        if (f == null) return -1;
+        for (int i = 0; i < reachable.Count; i++) if (ReferenceEquals(reachable[i].f, f)) return i;
+        return -1;
+    }
+
+    // Top to bottom, then left to right; a few pixels of height count as one row.
+    static bool Reading(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 4f ? a.Y < b.Y : a.X < b.X;
+
+    /// <summary>The nearest widget in a direction: distance along it, with sideways distance weighing double.</summary>
+    int Toward(int from, NavDirection d)
+    {
+        var o = reachable[from].centre;
+        var axis = d switch { NavDirection.Up => new Vector2(0, -1), NavDirection.Down => new Vector2(0, 1), NavDirection.Left => new Vector2(-1, 0), _ => new Vector2(1, 0) };
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            if (i == from) continue;
+            var v = reachable[i].centre - o;
+            float along = Vector2.Dot(v, axis);
+            if (along <= 1f) continue;
+            float side = MathF.Abs(v.X * axis.Y - v.Y * axis.X);
+            // Within about 63° of the direction: a widget far off to the side is not "left".
+            if (side > 2f * along) continue;
+            float score = along + 2f * side;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+
+    /// <summary>The focusable widgets a click at their centre would reach, on navigable canvases.</summary>
+    void Reachable()
+    {
+        reachable.Clear();
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            var canvas = g.Rect.passCanvas;
+            if (canvas == null || !canvas.Navigable || !g.IsActiveAndEnabled) continue;
+            var comps = g.Obj.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                if (comps[c] is not IUiFocusable f || comps[c] is not IUiPointerHandler h || !comps[c].IsActiveAndEnabled) continue;
+                if (!f.IsInteractable || !Usable(comps[c], h) || IndexOf(f) >= 0) continue;
+                var r = g.Rect.ScreenRect;
+                var centre = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
+                if (!ReachesAt(comps[c], centre)) continue;
+                reachable.Add((f, centre));
+            }
+        }
+    }
+
+    bool ReachesAt(Component target, Vector2 pos)
+    {
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (!g.Raycast || !g.IsActiveAndEnabled) continue;
+            var r = g.Rect;
+            if (!r.passBlocks || (r.passHasClip && !r.passClip.Contains(pos)) || !g.HitTest(pos)) continue;
+            return FindHandler(g, out var tc, out _) && tc == target;
+        }
+        return false;
     }
 
     internal void BeforeDraw()
@@ -395,5 +522,6 @@ internal sealed class UiPass
         if (pressed == c) Cancel(Input.MousePosition);
         if (hovered == c) hovered = null;
         if (ReferenceEquals(selected, c)) selected = null;
+        if (ReferenceEquals(focused, c)) focused = null;
     }
 }

@@ -6,7 +6,7 @@ namespace Tamoru.Engine;
 /// A horizontal slider from <see cref="Min"/> to <see cref="Max"/>: a press on it jumps the knob there,
 /// a drag moves it. Draws its track, the gold fill up to the value and a round knob.
 /// </summary>
-public sealed class UiSlider : UiGraphic, IUiPointerHandler
+public sealed class UiSlider : UiGraphic, IUiPointerHandler, IUiFocusable
 {
     public float Min;
     public float Max = 1f;
@@ -39,6 +39,17 @@ public sealed class UiSlider : UiGraphic, IUiPointerHandler
     bool IUiPointerHandler.CapturesDrag => true;
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    void IUiFocusable.Submit() { }
+
+    // Left and right step a tenth of the range (one when whole numbers); up and down leave the slider.
+    bool IUiFocusable.Adjust(NavDirection d)
+    {
+        if (d is not (NavDirection.Left or NavDirection.Right)) return false;
+        float step = WholeNumbers ? 1f : (Max - Min) / 10f;
+        Value += d == NavDirection.Left ? -step : step;
+        return true;
+    }
 
     void Set(float v, bool notify)
     {
@@ -88,6 +99,7 @@ public sealed class UiSlider : UiGraphic, IUiPointerHandler
         var knob = new RectF(kx - kr, cy - kr, kr * 2, kr * 2);
         UiDraw.FillRounded(d, new RectF(knob.X, knob.Y + 2 * s, knob.W, knob.H), kr, new Color(0, 0, 0, 0.35f), clip);
         UiDraw.FillRounded(d, knob, kr, UiDraw.Mul(Tinted(KnobColor), dim), clip);
-        UiDraw.StrokeRounded(d, knob, kr, 2f * s, UiDraw.Mul(Tinted(KnobBorder), dim), clip);
+        bool focus = UiInput.FocusVisible && ReferenceEquals(UiInput.Focused, this);
+        UiDraw.StrokeRounded(d, knob, kr, (focus ? 4f : 2f) * s, UiDraw.Mul(Tinted(focus ? UiStyle.Accent : KnobBorder), dim), clip);
     }
 }

@@ -6,7 +6,7 @@ namespace Tamoru.Engine;
 /// An on/off box at the left of its rect with a brush-stroke checkmark; a click anywhere on the rect
 /// (the label beside the box included) flips it.
 /// </summary>
-public sealed class UiToggle : UiGraphic, IUiPointerHandler
+public sealed class UiToggle : UiGraphic, IUiPointerHandler, IUiFocusable
 {
     public bool Interactable = true;
     public Color BoxColor = UiStyle.Track;
@@ -33,6 +33,7 @@ public sealed class UiToggle : UiGraphic, IUiPointerHandler
     public void SetIsOnWithoutNotify(bool on) { isOn = on; checkShown = on ? 1 : 0; }
 
     public bool IsInteractable => Interactable;
+    void IUiFocusable.Submit() => IsOn = !IsOn;
 
     void IUiPointerHandler.OnPointerClick(in UiPointerEvent e) => IsOn = !IsOn;
 

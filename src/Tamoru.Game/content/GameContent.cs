@@ -59,5 +59,6 @@ public static class GameContent
         CheckpointContent.Register();
         StoryContent.Register();
         Frontend.MenuScenes.Register();
+        Frontend.Controls.LayoutEditorScene.ControlsBuilder = scene => HeroControls.Build(scene, null, followSetting: false);
     }
 }

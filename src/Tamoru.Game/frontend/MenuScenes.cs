@@ -14,6 +14,7 @@ public static class MenuScenes
     {
         BuildList.SceneBuilders[BuildList.Splash] = BuildSplash;
         BuildList.SceneBuilders[BuildList.Select] = BuildSelect;
+        Controls.LayoutEditorScene.Register();
     }
 
     static AudioSource Sound(SceneObject o, string clip, bool loop = false)

@@ -76,6 +76,7 @@ public sealed partial class MainEventsLog
     public void GetControl()
     {
         if (PlayCanvas.Exists()) PlayCanvas!.SetActive(true);
+        NinjaMovScript?.TakeHeldActions();
     }
 
     public void RemoveControl()

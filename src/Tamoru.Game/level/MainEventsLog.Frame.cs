@@ -2,13 +2,12 @@ using Tamoru.Engine;
 
 namespace Tamoru.Game.Level;
 
-// Every frame: the back key, the checkpoint hold bar, the five cool-down dials.
+// Every frame: pause and back, the checkpoint hold bar, the five cool-down dials.
 public sealed partial class MainEventsLog
 {
     protected override void OnUpdate()
     {
-        // The back key pauses even while paused (it asks for another interstitial and stays paused).
-        if (Input.GetKeyDown(Key.Escape)) Pause();
+        PauseKeys();
         if (Input.GetKeyDown(restartKey)) QuickRestart();
 
         if (fiGing)

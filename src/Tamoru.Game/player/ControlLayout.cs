@@ -32,8 +32,14 @@ public static class ControlLayout
     public static string SavedKeyX(string fragment) => "button2" + fragment + "x";
     public static string SavedKeyY(string fragment) => "button2" + fragment + "y";
 
-    /// <summary>The saved position of a control; a missing key reads 0.</summary>
-    public static Vector2 Saved(string fragment) => new(Prefs.GetFloat(SavedKeyX(fragment)), Prefs.GetFloat(SavedKeyY(fragment)));
+    /// <summary>The saved position of a control; false when either of its keys is missing (the control keeps its place).</summary>
+    public static bool TrySaved(string fragment, out Vector2 at)
+    {
+        at = default;
+        if (!Prefs.HasKey(SavedKeyX(fragment)) || !Prefs.HasKey(SavedKeyY(fragment))) return false;
+        at = new(Prefs.GetFloat(SavedKeyX(fragment)), Prefs.GetFloat(SavedKeyY(fragment)));
+        return float.IsFinite(at.X) && float.IsFinite(at.Y);
+    }
 
     public static Vector2 PositionOf(UiRect rect)
     {

@@ -3,23 +3,47 @@ using Tamoru.Engine;
 
 namespace Tamoru.Game.Player;
 
-// The frame step: keys, the on-screen button entry points, the jumps, the camera target, the wall sound.
+// The frame step: the actions, the on-screen button entry points, the jumps, the camera target, the wall sound.
 public sealed partial class NinjaMovementScript
 {
+    /// <summary>A jump pressed this long before landing still fires on landing.</summary>
+    public const float JumpBufferSeconds = 0.1f;
+
+    /// <summary>Game time until which a jump pressed in the air waits for the ground (below 0: none).</summary>
+    float jumpBufferUntil = -1f;
+    /// <summary>Counts the jumps made, so a press can tell whether it jumped.</summary>
+    int jumpsMade;
+
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.L)) Button_Dash_press();
-        if (Input.GetKeyDown(Key.Return)) Button_Fi_press();
-        if (Input.GetKeyDown(Key.Apostrophe)) Button_Fi2_press();
-        if (Input.GetKeyDown(Key.K)) Button_Trans_press();
-        if (Input.GetKeyDown(Key.J)) Button_Check_press();
-        if (Input.GetKeyUp(Key.J)) Button_Check_release();
+        // A frame whose keys moved a menu's focus or pressed its button gives the hero no presses;
+        // releases always reach him, so nothing stays held.
+        bool presses = !UiInput.TookInput;
+        if (presses)
+        {
+            if (Actions.Pressed(GameAction.Dash)) Button_Dash_press();
+            if (Actions.Pressed(GameAction.Star)) Button_Fi_press();
+            if (Actions.Pressed(GameAction.SecondAttack)) Button_Fi2_press();
+            if (Actions.Pressed(GameAction.Disguise)) Button_Trans_press();
+            if (Actions.Pressed(GameAction.Checkpoint)) Button_Check_press();
+        }
+        if (Actions.Released(GameAction.Checkpoint)) Button_Check_release();
 
-        if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left)) Button_Left_press();
-        if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right)) Button_Right_press();
-        if (Input.GetKeyDown(Key.Space)) Jump();
-        if (Input.GetKeyUp(Key.A) || Input.GetKeyUp(Key.Left)) Button_Left_release();
-        if (Input.GetKeyUp(Key.D) || Input.GetKeyUp(Key.Right)) Button_Right_release();
+        if (presses)
+        {
+            if (Actions.Pressed(GameAction.RunLeft)) Button_Left_press();
+            if (Actions.Pressed(GameAction.RunRight)) Button_Right_press();
+            // Frozen (a lesson, the pause), the jump key belongs to the panel.
+            if (Actions.Pressed(GameAction.Jump) && Time.TimeScale > 0) PressJump();
+        }
+        if (Actions.Released(GameAction.RunLeft)) Button_Left_release();
+        if (Actions.Released(GameAction.RunRight)) Button_Right_release();
+        if (jumpBufferUntil >= 0 && IsGrounded)
+        {
+            bool fire = Time.Now <= jumpBufferUntil;
+            jumpBufferUntil = -1f;
+            if (fire) Jump();
+        }
 
         float dt = Time.DeltaTime;
         if (walljump_count >= 0) walljump_count -= dt;
@@ -34,7 +58,28 @@ public sealed partial class NinjaMovementScript
     public void Button_Left_release() => Btn_Left_bool = false;
     public void Button_Right_press() { Btn_Left_bool = false; Btn_Right_bool = true; }
     public void Button_Right_release() => Btn_Right_bool = false;
-    public void Button_Jump_press() => Jump();
+    public void Button_Jump_press() => PressJump();
+
+    /// <summary>
+    /// Control given (level start, respawn, the end of a pause): a run key already held counts as
+    /// pressed now, so a player holding Right runs at once.
+    /// </summary>
+    public void TakeHeldActions()
+    {
+        if (isDieing) return;
+        bool left = Actions.Held(GameAction.RunLeft), right = Actions.Held(GameAction.RunRight);
+        if (right && !left) Button_Right_press();
+        else if (left && !right) Button_Left_press();
+    }
+
+    /// <summary>A jump press; one in the air that makes no jump waits <see cref="JumpBufferSeconds"/> for the ground.</summary>
+    void PressJump()
+    {
+        int before = jumpsMade;
+        bool airborne = !IsGrounded;
+        Jump();
+        jumpBufferUntil = airborne && jumpsMade == before ? Time.Now + JumpBufferSeconds : -1f;
+    }
     /// <summary>Releasing jump changes nothing: every jump holds its full time.</summary>
     public void Button_Jump_release() { }
 
@@ -63,6 +108,7 @@ public sealed partial class NinjaMovementScript
 
     void GroundJump()
     {
+        jumpsMade++;
         DJ_available = true;
         PlayJump(JumpClip);
         Manager?.playerJump();
@@ -76,6 +122,7 @@ public sealed partial class NinjaMovementScript
 
     void AirJump()
     {
+        jumpsMade++;
         DJ_available = false;
         PlayJump(DoubleJumpClip);
         Manager?.playerJump();
@@ -88,6 +135,7 @@ public sealed partial class NinjaMovementScript
     // comes from the jump hold of the physics step.
     void WallJump()
     {
+        jumpsMade++;
         if (walljump_count <= 0) NoNeedForSafeJump_bool = true;
         DJ_available = true;
         PlayJump(WallJumpClip);

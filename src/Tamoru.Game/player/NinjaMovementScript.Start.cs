@@ -107,7 +107,7 @@ public sealed partial class NinjaMovementScript
             var rect = scene.Find(path)?.GetComponent<UiRect>();
             if (rect == null) return null;
             if (fragment == "fi" && rect.Size.X > StarButtonMaxWidth) rect.Size = StarButtonSize;
-            ControlLayout.PlaceAt(rect, ControlLayout.Saved(fragment));
+            if (ControlLayout.TrySaved(fragment, out var at)) ControlLayout.PlaceAt(rect, at);
             return rect;
         }
         buttonleft = Place(ControlLayout.PathOf("left"), "left");

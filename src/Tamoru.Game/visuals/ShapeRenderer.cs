@@ -35,10 +35,12 @@ public sealed class ShapeRenderer : Renderer
 
     // Icons reach at most about 0.62 of their size from the centre (the gate's wings); a spin turns that box.
     const float IconReach = 0.7f;
+    // A lit checkpoint's glow reaches further, about 0.87 above the centre.
+    const float LitReach = 0.9f;
 
     public override bool TryGetBounds(out RectF bounds)
     {
-        float h = IconReach * MathF.Abs(Size) * ((Motion & IconMotion.Pulse) != 0 ? 1f + PulseAmount : 1f);
+        float h = (State ? LitReach : IconReach) * MathF.Abs(Size) * ((Motion & IconMotion.Pulse) != 0 ? 1f + PulseAmount : 1f);
         if ((Motion & IconMotion.Spin) != 0) h *= 1.4143f; // √2
         float bob = (Motion & IconMotion.Bob) != 0 ? BobHeight : 0f;
         bounds = new RectF(-h, -h - bob, 2 * h, 2 * (h + bob));

@@ -13,6 +13,8 @@ public sealed class InputRecorder
     readonly string path;
     readonly StringBuilder text = new();
     readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    readonly PadButton[] pads = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+    readonly float[] lastAxes = new float[Enum.GetValues<PadAxis>().Length];
     System.Numerics.Vector2 lastMouse = new(-1, -1);
     bool mouseHeld;
 
@@ -38,6 +40,20 @@ public sealed class InputRecorder
             else if (down) Line($"{f} down {name}");
             else if (up) Line($"{f} up {name}");
         }
+        foreach (var b in pads)
+        {
+            // A button tapped within one frame reads back as down then up on the next.
+            if (Input.GetPadButtonDown(b)) Line($"{f} pad {PadNames.ToName(b)} down");
+            if (Input.GetPadButtonUp(b)) Line($"{f + (Input.GetPadButtonDown(b) ? 1 : 0)} pad {PadNames.ToName(b)} up");
+        }
+        foreach (var a in Enum.GetValues<PadAxis>())
+        {
+            float v = MathF.Round(Input.GetPadAxis(a), 2);
+            if (v == lastAxes[(int)a]) continue;
+            lastAxes[(int)a] = v;
+            Line(string.Create(CultureInfo.InvariantCulture, $"{f} axis {a} {v}"));
+        }
+        if (Actions.PadUnplugged) Line($"{f} pad unplug");
         var m = Input.MousePosition;
         string xy = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(m.X, 1)} {MathF.Round(m.Y, 1)}");
         bool pressed = Input.GetMouseButtonDown(0), released = Input.GetMouseButtonUp(0);

@@ -5,9 +5,9 @@ using Tamoru.Engine;
 namespace Tamoru.Headless;
 
 /// <summary>A scripted input event applied before frame <see cref="Frame"/> runs (frames count from 0).</summary>
-public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position);
+public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position, PadButton Pad = PadButton.None, PadAxis Axis = PadAxis.LeftX);
 
-public enum ScriptAction { KeyDown, KeyUp, MouseDown, MouseUp, MouseMove }
+public enum ScriptAction { KeyDown, KeyUp, MouseDown, MouseUp, MouseMove, PadDown, PadUp, PadAxis, PadPlug, PadUnplug }
 
 public sealed class InputScriptException(string message) : Exception(message);
 
@@ -15,7 +15,8 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// The input script of headless runs and recordings, one event a line:
 /// "FRAME down KEY", "FRAME up KEY", "FRAME press KEY" (down, then up a frame later),
 /// "FRAME click X Y" (mouse down, up a frame later), "FRAME mousedown X Y", "FRAME mouseup X Y",
-/// "FRAME mousemove X Y". X and Y are pixels of the 1280×720 layout. Blank lines and comments (from # to the end of a line) are skipped.
+/// "FRAME mousemove X Y", "FRAME pad BUTTON down|up", "FRAME pad plug|unplug", "FRAME axis NAME VALUE"
+/// (VALUE from -1 to 1). X and Y are pixels of the 1280×720 layout. Blank lines and comments (from # to the end of a line) are skipped.
 /// Scripts are bounded (<see cref="MaxBytes"/>, <see cref="MaxLines"/>, <see cref="MaxLineLength"/>) so a
 /// wrong file given as a script is refused instead of eating the machine's memory.
 /// </summary>
@@ -134,8 +135,32 @@ public sealed class InputScript
                     }
                     break;
                 }
+                case "pad":
+                {
+                    if (parts.Length == 3 && parts[2].ToLowerInvariant() is "plug" or "unplug")
+                    {
+                        list.Add(new(frame, parts[2].Equals("plug", StringComparison.OrdinalIgnoreCase) ? ScriptAction.PadPlug : ScriptAction.PadUnplug, Key.None, default));
+                        break;
+                    }
+                    if (parts.Length != 4 || parts[3].ToLowerInvariant() is not ("down" or "up"))
+                        throw new InputScriptException($"{Where()}: 'pad' takes BUTTON down|up, or plug|unplug");
+                    if (!PadNames.TryParse(parts[2], out var button))
+                        throw new InputScriptException($"{Where()}: unknown pad button '{parts[2]}' ({string.Join(", ", PadNames.ButtonNames)})");
+                    list.Add(new(frame, parts[3].Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptAction.PadDown : ScriptAction.PadUp, Key.None, default, button));
+                    break;
+                }
+                case "axis":
+                {
+                    if (parts.Length != 4) throw new InputScriptException($"{Where()}: 'axis' takes NAME VALUE");
+                    if (!PadNames.TryParseAxis(parts[2], out var axis))
+                        throw new InputScriptException($"{Where()}: unknown axis '{parts[2]}' ({string.Join(", ", Enum.GetNames<PadAxis>())})");
+                    if (!float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= -1f && v <= 1f))
+                        throw new InputScriptException($"{Where()}: axis value '{parts[3]}' is not a number from -1 to 1");
+                    list.Add(new(frame, ScriptAction.PadAxis, Key.None, new Vector2(v, 0), Axis: axis));
+                    break;
+                }
                 default:
-                    throw new InputScriptException($"{Where()}: unknown action '{parts[1]}' (down, up, press, click, mousedown, mouseup, mousemove)");
+                    throw new InputScriptException($"{Where()}: unknown action '{parts[1]}' (down, up, press, click, mousedown, mouseup, mousemove, pad, axis)");
             }
         }
         // Stable: events of one frame keep their order in the file.
@@ -157,6 +182,11 @@ public sealed class InputScript
                 case ScriptAction.MouseDown: Input.QueueMouseButton(0, true, e.Position); break;
                 case ScriptAction.MouseUp: Input.QueueMouseButton(0, false, e.Position); break;
                 case ScriptAction.MouseMove: Input.QueueMouseMove(e.Position); break;
+                case ScriptAction.PadDown: Input.QueuePadButton(e.Pad, true); break;
+                case ScriptAction.PadUp: Input.QueuePadButton(e.Pad, false); break;
+                case ScriptAction.PadAxis: Input.QueuePadAxis(e.Axis, e.Position.X); break;
+                case ScriptAction.PadPlug: Input.QueuePadConnected(true); break;
+                case ScriptAction.PadUnplug: Input.QueuePadConnected(false); break;
             }
         }
     }

@@ -29,14 +29,26 @@ public class PauseTests : IDisposable
     }
 
     [Fact]
-    public void EscapeWhilePaused_AsksForAnotherInterstitial_AndStaysPaused()
+    public void Escape_ClosesThePauseMenuItOpened_AndLeavesTheSettingsForThePauseMenu()
     {
         rig.Start();
         rig.Press(Key.Escape);
-        rig.Press(Key.Escape);
-        Assert.Equal(2, ads.Interstitials);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(LevelRig.Shown(rig.M.PauseCanvas));
+        rig.Press(Key.Escape);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1, ads.Interstitials);
+        rig.Seconds(0.3f);
+        Assert.False(LevelRig.Shown(rig.M.PauseCanvas));
+
+        rig.Press(Key.Escape);
+        rig.M.Setting();
+        rig.Seconds(0.4f);
+        rig.Press(Key.Escape);
+        Assert.Equal(0f, Time.TimeScale);
+        rig.Seconds(0.4f);
+        Assert.True(LevelRig.Shown(rig.M.PauseCanvas));
+        Assert.False(LevelRig.Shown(rig.M.SettingCanvas));
     }
 
     [Fact]

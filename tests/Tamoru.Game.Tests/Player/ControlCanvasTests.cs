@@ -88,8 +88,11 @@ public class ControlCanvasTests
     }
 
     [Fact]
-    public void A_saved_layout_moves_every_control_and_missing_keys_read_zero()
+    public void A_saved_layout_moves_every_control_and_one_missing_a_key_keeps_its_place()
     {
+        var authored = Build();
+        authored.Frames(2);
+        var transHome = ControlLayout.PositionOf(Control(authored, "trans"));
         var rig = Build(prefs: () =>
         {
             foreach (var (f, at) in SavedLayout)
@@ -103,8 +106,10 @@ public class ControlCanvasTests
         foreach (var (f, at) in SavedLayout)
         {
             var p = ControlLayout.PositionOf(Control(rig, f));
-            Assert.Equal(at.X, p.X, 2);
-            Assert.Equal(f == "trans" ? 0f : at.Y, p.Y, 2);
+            // A control at (0, 0) would sit half off the screen: one missing a key stays where the level put it.
+            var expected = f == "trans" ? transHome : at;
+            Assert.Equal(expected.X, p.X, 2);
+            Assert.Equal(expected.Y, p.Y, 2);
         }
         Assert.Same(Control(rig, "jump"), rig.Hero.buttonjump);
         Assert.Same(Control(rig, "check"), rig.Hero.buttoncheck);

@@ -60,6 +60,40 @@ public class InputRecorderTests : IDisposable
         Assert.StartsWith("# recorded by tamoru --record", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void A_recording_holds_the_pad_too()
+    {
+        var played = InputScript.Parse("""
+            0 pad A down
+            2 pad A up
+            2 pad Start down
+            3 axis LeftX -0.5
+            5 axis LeftX 0
+            6 pad unplug
+            """);
+        var path = Path.Combine(dir, "pad.txt");
+        var recorder = new InputRecorder(path);
+        var rt = new Engine.Runtime();
+        const int Frames = 8;
+        for (int f = 0; f < Frames; f++)
+        {
+            recorder.BeforeFrame(f);
+            played.Apply(f);
+            rt.Frame(1f / 60f);
+        }
+        bool console = Log.Console;
+        Log.Console = false;
+        try { recorder.Finish(Frames); }
+        finally { Log.Console = console; }
+
+        // The unplug lets go of Start on its frame.
+        var expected = played.Events.Append(new ScriptEvent(6, ScriptAction.PadUp, Key.None, default, PadButton.Start));
+        Assert.Equal(OrderedPad(expected), OrderedPad(InputScript.Load(path).Events));
+    }
+
+    static List<string> OrderedPad(IEnumerable<ScriptEvent> events) =>
+        events.Select(e => $"{e.Frame} {e.Action} {e.Pad} {e.Axis} {e.Position.X:0.00}").Order(StringComparer.Ordinal).ToList();
+
     static List<string> Ordered(IEnumerable<ScriptEvent> events) =>
         events.Select(e => $"{e.Frame} {e.Action} {e.Key} {e.Position.X:0.0},{e.Position.Y:0.0}").Order(StringComparer.Ordinal).ToList();
 }

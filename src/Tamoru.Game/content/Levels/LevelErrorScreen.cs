@@ -33,7 +33,7 @@ public sealed class LevelErrorView : Renderer
     protected override void OnUpdate()
     {
         bool click = Input.GetMouseButtonDown(0) && Button.Contains(Input.MousePosition);
-        if (click || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Escape)) Back();
+        if (click || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Escape) || Actions.Pressed(GameAction.Confirm) || Actions.Pressed(GameAction.Back)) Back();
     }
 
     void Back()

@@ -32,9 +32,13 @@ public static class HeroControls
     static readonly Color Plate = new(0.08f, 0.07f, 0.1f, 0.26f), Rim = new(0.85f, 0.72f, 0.45f, 0.42f);
 
     /// <summary>Builds the canvas; the buttons call <paramref name="hero"/> when there is one.</summary>
-    public static SceneObject Build(Scene scene, NinjaMovementScript? hero)
+    /// <param name="followSetting">Show and hide the buttons by the player's on-screen setting (the layout editor always shows them).</param>
+    public static SceneObject Build(Scene scene, NinjaMovementScript? hero, bool followSetting = true)
     {
         var canvas = Ui.Canvas(scene, CanvasName, sortOrder: 10);
+        // The keys drive the hero already: the menu focus never lands on these.
+        canvas.Navigable = false;
+        if (followSetting) canvas.Obj.AddComponent<OnScreenControls>().buttons = canvas.Obj;
         var play = Ui.Node(canvas.Obj, PlayButtonName, Vector2.Zero, Vector2.Zero);
         play.Stretch();
         var skill = Ui.Node(play.Obj, SkillName, Vector2.Zero, Vector2.Zero);

@@ -35,6 +35,8 @@ public static class LevelHud
     public static Parts Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene, CanvasName, SortOrder);
+        // The pause key does what the pause button does; arrows and Return must stay the hero's.
+        canvas.Navigable = false;
         var root = canvas.Obj;
 
         var left = CounterPanelAt(root, "Counters", UiAnchor.TopLeft, new Vector2(Margin, Margin));

@@ -13,7 +13,7 @@ public static class LevelMenus
     public const string CanvasName = "MenuCanvas", PauseName = "PauseCanvas", SettingName = "SettingCanvas";
     public const int SortOrder = 110;
 
-    static readonly Vector2 PauseSize = new(440, 540), SettingSize = new(540, 540);
+    static readonly Vector2 PauseSize = new(440, 540), SettingSize = new(540, 620);
     static readonly Vector2 ButtonSize = new(300, 58);
     static readonly Color Dim = new(0, 0, 0, 0.55f);
     const float LayerPopScale = 0.94f;
@@ -46,6 +46,8 @@ public static class LevelMenus
         var music = Switch(setting, "Music", "Music", -30, m.MusicOnOff, "On");
         var timer = Switch(setting, "RunTimer", "Run timer", 40, m.RunTimerOnOff, "Off");
         var ghost = Switch(setting, "Ghost", "Ghost", 110, m.GhostOnOff, "On");
+        Ui.Button(setting, "Controls", "Controls", new Vector2(0, 180), ButtonSize, m.OpenControls);
+        m.ControlsCanvas = Frontend.Controls.ControlsScreen.Build(canvas.Obj, m.ControlsClosed).Obj;
         Ui.Button(setting, "Resume", "Resume", new Vector2(0, SettingSize.Y / 2 - 62), ButtonSize, m.Resume, primary: true);
 
         return new Parts(pauseLayer, settingLayer, volume, music.Label!, timer.Label!, ghost.Label!, quick.Label!);

@@ -12,13 +12,26 @@ public sealed class GuidePopup : Component
 
     protected override void OnStart()
     {
-        if (text != null && guide != null && guide.text.Length > 0) text.Text = guide.text;
+        if (text != null && guide != null && guide.text.Length > 0)
+        {
+            text.Text = HintKeys.Apply(guide.text);
+            var keys = Obj.AddComponent<HintKeyText>();
+            keys.raw = guide.text;
+            var label = text;
+            keys.show = t => label.Text = t;
+        }
     }
 
     protected override void OnUpdate()
     {
         if (guide == null) return;
         if (button != null) button.Interactable = guide.canresume;
+        // The lesson closes with the jump key too, once its button wakes.
+        if (guide.canresume && !guide.imdone && Obj.ActiveInHierarchy && (Actions.Pressed(GameAction.Jump) || Actions.Pressed(GameAction.Confirm)))
+        {
+            UiInput.TakeInput();
+            guide.Resume();
+        }
         if (dial != null)
         {
             float left = guide.timeToResume - Time.RealTime;

@@ -72,6 +72,8 @@ public sealed class GuideTrigger : Component
         canresume = false;
         Time.TimeScale = 1f;
         frozeTheGame = false;
+        // The arrows moved the lesson's focus meanwhile: a run key still held runs now.
+        MainEventsLog.instance?.NinjaMovScript?.TakeHeldActions();
         if (G.Length == 0) return;
         Prefs.SetInt(G, 1);
         Prefs.Flush();

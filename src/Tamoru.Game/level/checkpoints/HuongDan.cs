@@ -26,7 +26,13 @@ public sealed class HuongDan : Component
     {
         mainEvenLogScript ??= Scene?.FindWithTag(MainEventsLog.TagName)?.GetComponent<MainEventsLog>();
         var sign = guid?.GetComponent<HintSign>();
-        if (sign != null && text.Length > 0) sign.Text = text;
+        if (sign != null && text.Length > 0)
+        {
+            sign.Text = HintKeys.Apply(text);
+            var keys = sign.Obj.GetComponent<HintKeyText>() ?? sign.Obj.AddComponent<HintKeyText>();
+            keys.raw = text;
+            keys.show = t => sign.Text = t;
+        }
         if (nameGuild.Length == 0) return;
         if (!Prefs.HasKey(nameGuild))
         {

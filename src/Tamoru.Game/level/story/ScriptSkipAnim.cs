@@ -18,10 +18,10 @@ public sealed class ScriptSkipAnim : Component
         Invoke(nameof(ShowSkip), ShowAfter);
     }
 
-    // Escape does what the button does, once the button is there.
+    // Escape (or the back action) does what the button does, once the button is there.
     protected override void OnUpdate()
     {
-        if (!leaving && SkipBtn.Exists() && SkipBtn!.ActiveInHierarchy && Input.GetKeyDown(Key.Escape)) FinishStoryAnimation();
+        if (!leaving && SkipBtn.Exists() && SkipBtn!.ActiveInHierarchy && (Input.GetKeyDown(Key.Escape) || Actions.Pressed(GameAction.Back))) FinishStoryAnimation();
     }
 
     void ShowSkip()

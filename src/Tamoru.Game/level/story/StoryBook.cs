@@ -82,7 +82,10 @@ public sealed class StoryBook : Renderer
         UpdateCaptions();
         if (!canTurn || Turning || current < 0) return;
         bool click = Input.GetMouseButtonDown(0) && !UiInput.PointerOverUi;
-        if (click || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Right)) NextPage();
+        bool keys = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Right);
+        // And whatever the player bound, on keys or the pad: jump, confirm, run right.
+        bool actions = Actions.Pressed(GameAction.Jump) || Actions.Pressed(GameAction.Confirm) || Actions.Pressed(GameAction.RunRight);
+        if (click || keys || actions) NextPage();
     }
 
     void UpdateCaptions()

@@ -123,6 +123,8 @@ public static class StoryScenes
         cam.AddComponent<CameraView>().Background = ArtColor.Hex("#140d0f");
 
         var canvas = Ui.Canvas(scene, CanvasName, sortOrder: 10);
+        // The book reads its own keys (Return turns the page, Escape skips).
+        canvas.Navigable = false;
         for (int i = 0; i < pages.Count; i++)
         {
             var r = StoryBook.CaptionRect;

@@ -51,9 +51,17 @@ public sealed class TrailPart : FigurePart
     }
 
     /// <summary>Advances the cloth by <paramref name="dt"/> seconds with the anchor where the frame puts it.</summary>
+    // A figure moved further than its trail is long (a respawn, a teleport) starts the trail afresh
+    // instead of drawing a streak back to where it was.
+    bool Teleported(FigureFrame f)
+    {
+        float reach = 2f * Segments * MathF.Abs(SegmentLength) + 1f;
+        return Vector2.DistanceSquared(AnchorWorld(f), pts[0]) > reach * reach;
+    }
+
     public void Step(FigureFrame f, float dt, Vector2 wind)
     {
-        if (!started || pts.Length != Segments + 1) Reset(f);
+        if (!started || pts.Length != Segments + 1 || Teleported(f)) Reset(f);
         var a = AnchorWorld(f);
         pts[0] = prev[0] = a;
         if (dt <= 0f) return;
@@ -81,7 +89,7 @@ public sealed class TrailPart : FigurePart
 
     public override void Draw(DrawContext d, FigureFrame f, Color color)
     {
-        if (!started) Reset(f);
+        if (!started || pts.Length != Segments + 1 || Teleported(f)) Reset(f);
         int n = pts.Length;
         Vector2 prevL = default, prevR = default;
         for (int i = 0; i < n; i++)
