@@ -44,6 +44,7 @@ public sealed class LevelButton : Component
         lvScroll = Prefs.GetInt(s);
         canPlay = !Checked && lvValue == 1 && inBuild;
         iconLock?.SetActive(!canPlay);
+        if (GetComponent<UiButton>()?.Label is { } number) number.Color = canPlay ? UiStyle.Text : UiStyle.TextDim;
         soonTag?.SetActive(!inBuild);
         mailS = mainScript;
         ShowRecord();
@@ -103,5 +104,6 @@ public sealed class LevelButton : Component
         Checked = true;
         canPlay = false;
         iconLock?.SetActive(true);
+        if (GetComponent<UiButton>()?.Label is { } number) number.Color = UiStyle.TextDim;
     }
 }

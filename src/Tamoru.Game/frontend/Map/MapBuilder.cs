@@ -65,14 +65,8 @@ public static class MapBuilder
         return canvas;
     }
 
-    static HudIcon ScrollIcon(SceneObject parent, string name, float x)
-    {
-        var r = Ui.Node(parent, name, new Vector2(x, 0), new Vector2(62, 62));
-        var icon = r.Obj.AddComponent<HudIcon>();
-        icon.Icon = "scroll";
-        icon.Color = Color.White;
-        return icon;
-    }
+    static ScrollSlot ScrollIcon(SceneObject parent, string name, float x) =>
+        Ui.Node(parent, name, new Vector2(x, 0), new Vector2(62, 62)).Obj.AddComponent<ScrollSlot>();
 
     static SceneObject BuildPage(SceneObject map, Chapter ch, mainlv menu, PlayButton play, PlayButton board, Func<string, bool> inBuild)
     {

@@ -1,13 +1,12 @@
 using Tamoru.Engine;
-using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Frontend;
 
 /// <summary>The three scroll icons of the selected level: as many bright as scrolls found, the rest gray.</summary>
 public sealed class ScrollNumb : Component
 {
-    public HudIcon? scroll1, scroll2, scroll3;
-    public Color colorGray = new(0.35f, 0.33f, 0.32f, 0.9f), colorBright = Color.White;
+    public ScrollSlot? scroll1, scroll2, scroll3;
+    public Color colorGray = new(1f, 1f, 1f, 0.22f), colorBright = Color.White;
 
     public void ShowStar(int numb)
     {
@@ -16,5 +15,5 @@ public sealed class ScrollNumb : Component
         Set(scroll3, numb >= 3);
     }
 
-    void Set(HudIcon? icon, bool bright) { if (icon != null) icon.Color = bright ? colorBright : colorGray; }
+    void Set(ScrollSlot? icon, bool bright) { if (icon != null) icon.Color = bright ? colorBright : colorGray; }
 }

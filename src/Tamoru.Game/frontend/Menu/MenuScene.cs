@@ -56,7 +56,7 @@ public static class MenuScene
         menu.dmText = Ui.Text(canvas, "DMText", "0", new Vector2(-326, -318), new Vector2(130, 44), 28, UiAlign.MiddleLeft);
 
         var reward = Ui.Button(canvas, RewardName, "Free Gold and Diamonds", new Vector2(190, -318), new Vector2(270, 50), menu.ShowRewardAd);
-        if (reward.Label != null) reward.Label.FontSize = 16;
+        if (reward.Label != null) reward.Label.FontSize = 14;
         Icon(reward.Obj, "Chest", "chest", new Vector2(-118, 0), 36);
         Ui.Button(canvas, SettingsName, "Settings", new Vector2(410, -318), new Vector2(150, 50), () => menu.Open(menu.Settings));
         var quit = Ui.Button(canvas, QuitName, "Quit game", new Vector2(565, -318), new Vector2(140, 50));
@@ -81,7 +81,7 @@ public static class MenuScene
         {
             var (name, text, panel) = entries[i];
             var b = Ui.Button(canvas, name, text, new Vector2(-411 + i * 274, 300), new Vector2(250, 58));
-            if (b.Label != null) b.Label.FontSize = 20;
+            if (b.Label != null) b.Label.FontSize = 17;
             var mb = b.Obj.AddComponent<MainBtn>();
             b.OnClick += () =>
             {
@@ -139,10 +139,13 @@ public static class MenuScene
     {
         var dim = Ui.Image(over, "Guide", Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f), raycast: true);
         dim.Rect.Stretch();
-        var box = Ui.Panel(dim.Obj, "GuideBox", new Vector2(0, 120), new Vector2(620, 230)).Obj;
-        Icon(box, "GuideArrow", "arrow", new Vector2(0, -150), 60);
-        Ui.Text(box, "GuideText", "Here you can purchase items and upgrade your abilities", new Vector2(0, -30), new Vector2(560, 100), 28);
-        Ui.Button(box, "GuideOk", "OK", new Vector2(0, 70), new Vector2(160, 54), () => { menu.ClickNomal(); dim.Obj.SetActive(false); }, primary: true);
+        var box = Ui.Panel(dim.Obj, "GuideBox", new Vector2(0, 110), new Vector2(640, 230)).Obj;
+        Ui.Text(box, "GuideText", "Here you can purchase items and upgrade your abilities", new Vector2(0, -45), new Vector2(580, 100), 28);
+        Ui.Button(box, "GuideOk", "OK", new Vector2(0, 60), new Vector2(160, 54), () => { menu.ClickNomal(); dim.Obj.SetActive(false); }, primary: true);
+        // Points down at the shop buttons below the box.
+        var arrow = Ui.Text(dim.Obj, "GuideArrow", "↓", new Vector2(0, 248), new Vector2(80, 60), 54);
+        arrow.Color = UiStyle.Accent;
+        arrow.Shadow = true;
         dim.Obj.SetActive(false);
         return dim.Obj;
     }
