@@ -33,17 +33,22 @@ public sealed class LevelChoiseCanvas : Component
 
     public void SetProperties()
     {
+        ShowBalances();
+        playButton?.SetActive(false);
+        Board?.SetActive(false);
+        ScrollX3?.SetActive(false);
+        string page = PageFor();
+        foreach (var (name, o) in Pages) o?.SetActive(name == page);
+    }
+
+    public void ShowBalances()
+    {
         if (!Prefs.HasKey("Coin")) { Prefs.SetInt("Coin", 0); Prefs.Flush(); }
         coin = Prefs.GetInt("Coin");
         if (coinText != null) coinText.Text = coin.ToString();
         if (!Prefs.HasKey("DM")) { Prefs.SetInt("DM", 0); Prefs.Flush(); }
         dm = Prefs.GetInt("DM");
         if (dmText != null) dmText.Text = dm.ToString();
-        playButton?.SetActive(false);
-        Board?.SetActive(false);
-        ScrollX3?.SetActive(false);
-        string page = PageFor();
-        foreach (var (name, o) in Pages) o?.SetActive(name == page);
     }
 
     public IEnumerable<(string name, SceneObject? page)> Pages =>

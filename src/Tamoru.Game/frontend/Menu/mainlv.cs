@@ -84,6 +84,8 @@ public sealed class mainlv : Component
         if (!Prefs.HasKey(Languages.Key)) { Prefs.SetInt(Languages.Key, 0); Prefs.Flush(); }
         dropDown?.SetValueWithoutNotify(Languages.IsTranslated(lang) ? lang : 0);
         ChangeLang();
+        // The map showed its balances when it appeared, before the developer switch wrote its own.
+        levelChoise?.GetComponent<LevelChoiseCanvas>()?.ShowBalances();
     }
 
     // The one place the back key is read: a shown panel goes back to the map, the map opens the settings.
