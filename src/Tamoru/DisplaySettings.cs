@@ -21,6 +21,12 @@ public sealed record DisplaySettings
     /// <summary>Samples a pixel: 0 (off), 2 or 4.</summary>
     public int Antialias { get; init; } = DefaultAntialias;
 
+    public const string StoreUrlKey = "storeUrl", RateUrlKey = "rateUrl", PrivacyUrlKey = "privacyUrl";
+    /// <summary>The web pages the menu opens (the store, its rating page, the privacy policy); empty: none.</summary>
+    public string StoreUrl { get; init; } = "";
+    public string RateUrl { get; init; } = "";
+    public string PrivacyUrl { get; init; } = "";
+
     /// <summary>The samples an <c>--aa</c> or settings value names ("off", "2", "4", also "2x"); null for anything else.</summary>
     public static int? ParseAntialias(string? text) => text?.Trim().ToLowerInvariant() switch
     {
@@ -86,13 +92,31 @@ public sealed record DisplaySettings
             if (ParseAntialias(value) is { } samples) settings = settings with { Antialias = samples };
             else Log.Warn($"display settings {path}: \"{AntialiasKey}\" is {aa.ToJsonString()}, not \"off\", \"2\" or \"4\"; using {AntialiasName(DefaultAntialias)}");
         }
+        settings = settings with
+        {
+            StoreUrl = Text(root, StoreUrlKey, path),
+            RateUrl = Text(root, RateUrlKey, path),
+            PrivacyUrl = Text(root, PrivacyUrlKey, path),
+        };
         return settings;
+    }
+
+    static string Text(JsonObject root, string key, string path)
+    {
+        if (root[key] is not { } v) return "";
+        if (v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>().Trim();
+        Log.Warn($"display settings {path}: \"{key}\" is {v.ToJsonString()}, not a text; left empty");
+        return "";
     }
 
     /// <summary>Writes the settings (atomically); false, logged, when the folder cannot be written.</summary>
     public bool Save(string path)
     {
-        var root = new JsonObject { [AntialiasKey] = AntialiasName(Antialias) };
+        var root = new JsonObject
+        {
+            [AntialiasKey] = AntialiasName(Antialias),
+            [StoreUrlKey] = StoreUrl, [RateUrlKey] = RateUrl, [PrivacyUrlKey] = PrivacyUrl,
+        };
         try
         {
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));

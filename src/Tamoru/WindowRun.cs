@@ -15,10 +15,11 @@ public static class WindowRun
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
         // Scripted and screenshot runs step a fixed time a frame, so they repeat.
         bool fixedStep = script != null || o.Screenshot != null;
+        var settings = DisplaySettings.Load(DisplaySettings.DefaultPath());
         var options = new WindowOptions
         {
             Fullscreen = o.Fullscreen,
-            Antialias = o.Antialias ?? DisplaySettings.Load(DisplaySettings.DefaultPath()).Antialias,
+            Antialias = o.Antialias ?? settings.Antialias,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
@@ -28,7 +29,11 @@ public static class WindowRun
             {
                 rt.MakeCurrent();
                 Audio.Backend = audio;
+                var host = Game.Frontend.MenuHost.Current;
+                (host.StoreUrl, host.RateUrl, host.PrivacyUrl) = (settings.StoreUrl, settings.RateUrl, settings.PrivacyUrl);
+                host.OpenUrl = Browser.Open;
             },
+            ShouldQuit = () => Game.Frontend.MenuHost.Current.QuitRequested,
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             // Frames are timed unpaced: what they cost, not what the display waits.
             VSync = !o.ReportFrames,
