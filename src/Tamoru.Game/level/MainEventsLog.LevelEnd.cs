@@ -285,7 +285,7 @@ public sealed partial class MainEventsLog
         {
             var (layer, panel) = Board(canvas, "HoiSinhCanvas", "Revive?");
             mangchet = Ui.Text(panel, "mangchet", "", new Vector2(0, -70), new Vector2(440, 40), 24);
-            Ui.Button(panel, "Live3000", RevivePrice + " gold", new Vector2(0, 0), BoardButton, live3000, primary: true);
+            Ui.Button(panel, "Live3000", Text.LevelWords.Gold(lang, RevivePrice.ToString()), new Vector2(0, 0), BoardButton, live3000, primary: true);
             Ui.Button(panel, "LiveVideo", "Watch a video", new Vector2(0, 66), BoardButton, liveVideo);
             Ui.Button(panel, "NoThanks", "No thanks", new Vector2(0, 132), BoardButton, nothanks);
             HoiSinhCanvas = layer;
