@@ -17,7 +17,8 @@ public sealed class LevelButton : Component
     public mainlv? mainScript;
     /// <summary>The "coming soon" tag, shown on levels that are not in the build.</summary>
     public SceneObject? soonTag;
-    public UiText? bestText;
+    public UiText? bestText, scrollText;
+    public SceneObject? scrollIcon;
     public UiImage? medal;
     public string lvname = "", s = "";
     public bool canPlay;
@@ -52,6 +53,8 @@ public sealed class LevelButton : Component
 
     void ShowRecord()
     {
+        if (scrollText != null) scrollText.Text = canPlay ? $"{Math.Clamp(lvScroll, 0, 3)}/3" : "";
+        scrollIcon?.SetActive(canPlay);
         int ms = canPlay ? BestTimes.Get(lvname) : 0;
         if (bestText != null) bestText.Text = ms > 0 ? RunTimes.Format(ms) : "";
         if (medal != null) MedalBadge.Set(medal, ms > 0 ? MedalBook.Current.For(lvname).For(ms) : Medal.None);
@@ -104,6 +107,8 @@ public sealed class LevelButton : Component
         Checked = true;
         canPlay = false;
         iconLock?.SetActive(true);
+        if (scrollText != null) scrollText.Text = "";
+        scrollIcon?.SetActive(false);
         if (GetComponent<UiButton>()?.Label is { } number) number.Color = UiStyle.TextDim;
     }
 }

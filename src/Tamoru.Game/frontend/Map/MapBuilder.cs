@@ -178,12 +178,18 @@ public static class MapBuilder
         soon.BestFit = true;
         lb.soonTag = soon.Obj;
 
-        var best = Ui.Text(strip, level + "Best", "", new Vector2(x - 12, 68), new Vector2(110, 30), 20);
-        best.Rect.AnchorMin = best.Rect.AnchorMax = new Vector2(0, 0.5f);
+        // Under the button: the scrolls found there, the best time and its medal.
+        var row = Ui.Node(strip, level + "Record", new Vector2(x, 70), new Vector2(Spacing - 6, 30));
+        row.AnchorMin = row.AnchorMax = new Vector2(0, 0.5f);
+        lb.scrollIcon = Ui.Node(row.Obj, "ScrollIcon", new Vector2(-56, 0), new Vector2(24, 24)).Obj;
+        lb.scrollIcon.AddComponent<ScrollSlot>();
+        var found = Ui.Text(row.Obj, level + "Scrolls", "", new Vector2(-24, 0), new Vector2(40, 28), 18, UiAlign.MiddleLeft);
+        found.Color = UiStyle.Text;
+        lb.scrollText = found;
+        var best = Ui.Text(row.Obj, level + "Best", "", new Vector2(24, 0), new Vector2(72, 28), 18);
         best.Color = UiStyle.Text;
         lb.bestText = best;
-        var medal = MedalBadge.Build(strip, level + "Medal", new Vector2(x + 50, 68), 24, Medal.None);
-        medal.Rect.AnchorMin = medal.Rect.AnchorMax = new Vector2(0, 0.5f);
+        var medal = MedalBadge.Build(row.Obj, level + "Medal", new Vector2(62, 0), 22, Medal.None);
         lb.medal = medal;
         return lb;
     }
