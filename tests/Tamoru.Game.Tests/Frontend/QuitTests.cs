@@ -10,7 +10,7 @@ public class QuitTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     Quit Button => rig.Scene.FindFirst<Quit>()!;
-    SceneObject Board => rig.Named("QuitRateBoard");
+    SceneObject Board => rig.Named("QuitRateDim");
 
     void Press(Quit q) { q.OnPress_IE(); q.OnRelease_IE(); }
 
@@ -40,6 +40,10 @@ public class QuitTests : IDisposable
             outcomes.Add(Board.ActiveSelf ? "board" : ended > before ? "quit" : "?");
         }
         Assert.Equal(new[] { "quit", "quit", "board", "quit", "quit", "board" }, outcomes);
+        // The back key puts the board away and the game stays open.
+        rig.Press(Key.Escape);
+        Assert.False(Board.ActiveSelf);
+        Assert.Equal(4, ended);
     }
 
     [Theory]

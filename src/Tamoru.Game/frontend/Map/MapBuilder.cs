@@ -16,6 +16,8 @@ public static class MapBuilder
     /// <summary>Strip positions for each level: the newest open level comes to the middle, the ends stay inside.</summary>
     public static float[] Targets(int levels)
     {
+        // A chapter shorter than the view sits in its middle.
+        if (StripWidth(levels) <= ViewWidth) return Enumerable.Repeat((ViewWidth - StripWidth(levels)) / 2, levels).ToArray();
         float min = MathF.Min(0, ViewWidth - StripWidth(levels));
         var t = new float[levels];
         for (int i = 0; i < levels; i++) t[i] = Math.Clamp(ViewWidth / 2 - (30 + Spacing / 2 + i * Spacing), min, 0);
@@ -86,6 +88,7 @@ public static class MapBuilder
         var strip = Ui.Node(view.Content.Obj, "content", Vector2.Zero, new Vector2(StripWidth(ch.Levels), ViewHeight));
         strip.AnchorMin = strip.AnchorMax = new Vector2(0, 0.5f);
         strip.Pivot = new Vector2(0, 0.5f);
+        strip.AnchoredPosition = new Vector2(MathF.Max(0, (ViewWidth - StripWidth(ch.Levels)) / 2), 0);
 
         MainSlideLevels slide = ch.TenLevelTotal ? page.AddComponent<MainSlideLevels1>() : page.AddComponent<MainSlideLevels>();
         slide.content = strip;

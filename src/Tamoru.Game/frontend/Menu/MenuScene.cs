@@ -128,7 +128,7 @@ public static class MenuScene
     static SceneObject RatePanel(SceneObject canvas, mainlv menu)
     {
         var p = Ui.Panel(canvas, "RatePanel", new Vector2(0, -5), new Vector2(620, 360), shown: false).Obj;
-        Ui.Title(p, "Heading", "Please rate us", new Vector2(0, -110), new Vector2(560, 70), 48);
+        Ui.Title(p, "Heading", "Please rate us", new Vector2(0, -110), new Vector2(560, 70), 56);
         Ui.Button(p, "RateOkButton", "ok let's go!", new Vector2(0, 10), new Vector2(320, 64), menu.RateOK, primary: true);
         Ui.Button(p, "RateLaterButton", "later", new Vector2(-110, 110), new Vector2(190, 56), menu.RateLater);
         Ui.Button(p, "RateNoButton", "No!", new Vector2(110, 110), new Vector2(190, 56), menu.RateNo);
@@ -161,13 +161,18 @@ public static class MenuScene
 
     static void QuitBoard(SceneObject over, mainlv menu, AudioSource? click)
     {
-        var p = Ui.Panel(over, "QuitRateBoard", Vector2.Zero, new Vector2(560, 300), shown: false).Obj;
+        // The board holds the game open: nothing behind it takes a click.
+        var dim = Ui.Image(over, "QuitRateDim", Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f), raycast: true);
+        dim.Rect.Stretch();
+        var p = Ui.Panel(dim.Obj, "QuitRateBoard", Vector2.Zero, new Vector2(560, 300)).Obj;
         Ui.Title(p, "Heading", "Rate us", new Vector2(0, -90), new Vector2(500, 64), 44);
         Board<RateOk>(p, "QuitRateOk", "ok let's go!", new Vector2(0, 10), 300, click, primary: true);
         Board<RateLater>(p, "QuitRateLater", "later", new Vector2(-105, 95), 180, click);
         Board<RateNo>(p, "QuitRateNo", "No!", new Vector2(105, 95), 180, click);
         var quit = menu.Obj.Scene?.FindFirst<Quit>(includeInactive: true);
-        if (quit != null) quit.bang = p;
+        if (quit != null) quit.bang = dim.Obj;
+        menu.quitBoard = dim.Obj;
+        dim.Obj.SetActive(false);
     }
 
     static void Board<T>(SceneObject parent, string name, string text, Vector2 pos, float w, AudioSource? click, bool primary = false) where T : RateBoardButton, new()

@@ -30,6 +30,8 @@ public sealed class mainlv : Component
     public AudioSource? clickLevel, clickLevelFalse, clickPlay, clickNomal, clickBuy, clickWin;
     public AudioSource? themeMusic;
     public SceneObject? hd;
+    /// <summary>The quit button's rating board (the back key closes it and the game stays open).</summary>
+    public SceneObject? quitBoard;
     public SceneObject? addcoin;
     public UiText? coinText, dmText;
     public UiText? musicCaption, godCaption;
@@ -98,6 +100,7 @@ public sealed class mainlv : Component
     {
         if (dropDown is { IsOpen: true }) { dropDown.Close(); return; }
         if (hd is { ActiveSelf: true }) { hd.SetActive(false); return; }
+        if (quitBoard is { ActiveSelf: true }) { quitBoard.SetActive(false); return; }
         foreach (var p in new[] { Catalo, Upgrade, Shop1, Shop2, RatePanel, Settings, LeaderBoard, Controls, Lives })
         {
             if (p is not { ActiveSelf: true }) continue;
