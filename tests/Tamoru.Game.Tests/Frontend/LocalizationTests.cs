@@ -123,6 +123,27 @@ public class LocalizationTests : IDisposable
         Assert.Equal("Получи больше жизней", ru.Text);
     }
 
+    [Theory]
+    [InlineData(0, "level completed", 40f)]
+    [InlineData(1, "уровень пройден", 28f)]
+    [InlineData(2, "Level geschafft", 28f)]
+    public void The_story_panel_re_texts_its_scene_once_at_start(int lang, string text, float size)
+    {
+        Prefs.SetInt("Language", lang);
+        rig.Load("Story", 70, s =>
+        {
+            var canvas = Ui.Canvas(s).Obj;
+            var hidden = Ui.Text(canvas, "Done", "level completed", Vector2.Zero, new Vector2(300, 60), 40);
+            hidden.Obj.SetActive(false);
+            s.Create("Panel").AddComponent<bbb>();
+        });
+        rig.Frames(1);
+        var label = rig.Scene.FindAll<UiText>(includeInactive: true).Single();
+        Assert.Equal((text, size), (label.Text, label.FontSize));
+        rig.Frames(5);
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Fact]
     public void The_menu_table_keeps_its_fifty_six_rows_in_their_order()
     {

@@ -22,12 +22,30 @@ public class MenuStartTests : IDisposable
         Assert.False(menu.RatePanel!.ActiveSelf);
         Assert.True(menu.levelChoise!.ActiveSelf);
         Assert.Equal(("Music : On", "God Mode : Off"), (menu.musicCaption!.Text, menu.godCaption!.Text));
-        Assert.True(menu.themeMusic!.IsPlaying || menu.themeMusic.Clip == null);
         Assert.Equal("0", menu.coinText!.Text);
 
         // The guide is shown once.
         rig.OpenMenu();
         Assert.False(rig.Menu.hd!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_menu_song_starts_once_it_is_ready_and_only_with_music_on(int musicOn, bool plays)
+    {
+        Prefs.SetFloat("AudioValue", 1f);
+        Prefs.SetInt("MusicOn", musicOn);
+        rig.Load(BuildList.Select);
+        var menu = rig.Menu;
+        AudioClip? ready = null;
+        menu.songIfReady = _ => ready;
+        rig.Frames(3);
+        Assert.False(menu.themeMusic!.IsPlaying);
+        ready = new AudioClip("menu", new float[441]);
+        rig.Frames(1);
+        Assert.Equal(plays, menu.themeMusic.IsPlaying);
+        Assert.Equal(plays ? ready : null, menu.themeMusic.Clip);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class MenuScene
         menu.themeMusic = ctl.AddComponent<AudioSource>();
         menu.themeMusic.Loop = true;
         menu.themeMusic.PlayOnAwake = false;
-        if (SoundBank.Shared.IsReady(SoundNames.Menu)) menu.themeMusic.Clip = SoundBank.Shared.Get(SoundNames.Menu);
+        menu.themeSong = SoundNames.Menu;
 
         var canvas = Ui.Canvas(scene, "Canvas").Obj;
         var over = Ui.Canvas(scene, "Overlays", sortOrder: 10).Obj;

@@ -29,6 +29,11 @@ public sealed class mainlv : Component
 
     public AudioSource? clickLevel, clickLevelFalse, clickPlay, clickNomal, clickBuy, clickWin;
     public AudioSource? themeMusic;
+    /// <summary>The song <see cref="themeMusic"/> plays once it is ready (empty: its own clip, at once).</summary>
+    public string themeSong = "";
+    /// <summary>The song's clip once it is rendered, else null; never waits.</summary>
+    public Func<string, AudioClip?> songIfReady = name => Content.Sound.SoundBank.Shared.IsReady(name) ? Content.Sound.SoundBank.Shared.Get(name) : null;
+    bool musicWaiting;
     public SceneObject? hd;
     /// <summary>The quit button's rating board (the back key closes it and the game stays open).</summary>
     public SceneObject? quitBoard;
@@ -66,7 +71,7 @@ public sealed class mainlv : Component
         if (!Prefs.HasKey("TransInUse")) { Prefs.SetString("TransInUse", "bienhinh_goccay"); Prefs.SetInt("bienhinh_goccay", 1); Prefs.Flush(); }
         if (!Prefs.HasKey("NinjaInUse")) { Prefs.SetString("NinjaInUse", "NINJA1"); Prefs.SetInt("NINJA1", 1); Prefs.Flush(); }
         // 6.–8. music, the first-run guide, the volume
-        if (Prefs.GetInt("MusicOn") == 1) themeMusic?.Play();
+        if (Prefs.GetInt("MusicOn") == 1) PlayMusic();
         if (!Prefs.HasKey("G11")) { Prefs.SetInt("G11", 1); hd?.SetActive(true); Prefs.Flush(); }
         AudioListener.Volume = Prefs.GetFloat("AudioValue");
         // 9. the toggles' captions
@@ -90,9 +95,22 @@ public sealed class mainlv : Component
         levelChoise?.GetComponent<LevelChoiseCanvas>()?.ShowBalances();
     }
 
+    // The first frame never waits for the song: it starts once it is rendered.
+    void PlayMusic()
+    {
+        if (themeSong.Length == 0) { themeMusic?.Play(); return; }
+        Content.Sound.SoundBank.Shared.Prerender(themeSong);
+        musicWaiting = true;
+    }
+
     // The one place the back key is read: a shown panel goes back to the map, the map opens the settings.
     protected override void OnUpdate()
     {
+        if (musicWaiting && songIfReady(themeSong) is { } clip)
+        {
+            musicWaiting = false;
+            if (themeMusic != null) { themeMusic.Clip = clip; themeMusic.Play(); }
+        }
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 
