@@ -181,18 +181,18 @@ public static class MapBuilder
         soon.BestFit = true;
         lb.soonTag = soon.Obj;
 
-        // Under the button: the scrolls found there, the best time and its medal.
-        var row = Ui.Node(strip, level + "Record", new Vector2(x, 70), new Vector2(Spacing - 6, 30));
+        // Under the button: the scrolls found there, then the best time and its medal.
+        var row = Ui.Node(strip, level + "Record", new Vector2(x, 83), new Vector2(Spacing - 6, 56));
         row.AnchorMin = row.AnchorMax = new Vector2(0, 0.5f);
-        lb.scrollIcon = Ui.Node(row.Obj, "ScrollIcon", new Vector2(-56, 0), new Vector2(24, 24)).Obj;
+        lb.scrollIcon = Ui.Node(row.Obj, "ScrollIcon", new Vector2(-16, -13), new Vector2(24, 24)).Obj;
         lb.scrollIcon.AddComponent<ScrollSlot>();
-        var found = Ui.Text(row.Obj, level + "Scrolls", "", new Vector2(-24, 0), new Vector2(40, 28), 18, UiAlign.MiddleLeft);
+        var found = Ui.Text(row.Obj, level + "Scrolls", "", new Vector2(16, -13), new Vector2(40, 26), 18, UiAlign.MiddleLeft);
         found.Color = UiStyle.Text;
         lb.scrollText = found;
-        var best = Ui.Text(row.Obj, level + "Best", "", new Vector2(24, 0), new Vector2(72, 28), 18);
+        var best = Ui.Text(row.Obj, level + "Best", "", new Vector2(-10, 14), new Vector2(84, 26), 18);
         best.Color = UiStyle.Text;
         lb.bestText = best;
-        var medal = MedalBadge.Build(row.Obj, level + "Medal", new Vector2(62, 0), 22, Medal.None);
+        var medal = MedalBadge.Build(row.Obj, level + "Medal", new Vector2(44, 14), 22, Medal.None);
         lb.medal = medal;
         return lb;
     }
