@@ -8,7 +8,12 @@ namespace Tamoru.Game.Frontend;
 /// </summary>
 public sealed class LevelChoiseCanvas : Component
 {
-    public static LevelChoiseCanvas? lcc;
+    /// <summary>The map of the menu now running (one a runtime, so parallel games never see each other's).</summary>
+    public static LevelChoiseCanvas? lcc
+    {
+        get => Core.GameContext.Current.Part<MapState>().Canvas;
+        set => Core.GameContext.Current.Part<MapState>().Canvas = value;
+    }
 
     public UiText? coinText, dmText;
     public SceneObject? playButton, Board, ScrollX3;
@@ -56,4 +61,10 @@ public sealed class LevelChoiseCanvas : Component
 
     /// <summary>The page on screen now.</summary>
     public SceneObject? ShownPage => Pages.Select(p => p.page).FirstOrDefault(p => p is { ActiveSelf: true });
+}
+
+/// <summary>What the map remembers in one runtime.</summary>
+public sealed class MapState
+{
+    public LevelChoiseCanvas? Canvas;
 }
