@@ -129,7 +129,7 @@ public sealed partial class MainEventsLog
         int best = finishRecord?.BestMs ?? BestTimes.Get(currentLevel);
         var medal = medals.For(best);
         Ui.Text(panel, "Best", BestLine(best, medal, lang), new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
-        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-118, y + 34), 34, medal, lang);
+        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-190, y + 34), 34, medal, lang);
         badge.Obj.SetActive(medal != Medal.None && best > 0);
     }
 }
