@@ -36,11 +36,10 @@ public static class MapBuilder
         numb.scroll1 = ScrollIcon(scrolls.Obj, "Scroll1", -72);
         numb.scroll2 = ScrollIcon(scrolls.Obj, "Scroll2", 0);
         numb.scroll3 = ScrollIcon(scrolls.Obj, "Scroll3", 72);
-        var loading = menu.loading;
         var play = Ui.Button(panel, PlayName, "Play", new Vector2(470, 190), new Vector2(210, 68), primary: true);
         var playButton = play.Obj.AddComponent<PlayButton>();
         playButton.ScrollX3 = numb;
-        playButton.Loadding = loading;
+        playButton.Loadding = menu.loading;
         playButton.menu = menu;
         play.OnClick += () => { menu.ClickPlayButton(); playButton.PlayLevelSellected(); };
         var board = Ui.Button(panel, BoardName, "Leader Board", new Vector2(-470, 190), new Vector2(210, 68));

@@ -44,7 +44,7 @@ public static class MenuScene
         menu.RatePanel = RatePanel(canvas, menu);
         menu.hd = Guide(over, menu);
         menu.addcoin = AddCoin(over);
-        QuitBoard(over, menu, ctl.GetComponent<AudioSource>());
+        QuitBoard(over, menu, menu.clickNomal);
         menu.toast = Toast(over);
     }
 
