@@ -45,6 +45,12 @@ public sealed record DisplaySettings
     public DisplaySettings WithControls(ControlSettings c) =>
         this with { Bindings = c.Bindings.Clone(), OnScreenButtons = c.OnScreen, PauseOnFocusLoss = c.PauseOnFocusLoss };
 
+    public const string StoreUrlKey = "storeUrl", RateUrlKey = "rateUrl", PrivacyUrlKey = "privacyUrl";
+    /// <summary>The web pages the menu opens (the store, its rating page, the privacy policy); empty: none.</summary>
+    public string StoreUrl { get; init; } = "";
+    public string RateUrl { get; init; } = "";
+    public string PrivacyUrl { get; init; } = "";
+
     /// <summary>The samples an <c>--aa</c> or settings value names ("off", "2", "4", also "2x"); null for anything else.</summary>
     public static int? ParseAntialias(string? text) => text?.Trim().ToLowerInvariant() switch
     {
@@ -126,6 +132,12 @@ public sealed record DisplaySettings
             else Log.Warn($"display settings {path}: \"{OnScreenButtonsKey}\" is {ob.ToJsonString()}, not \"automatic\", \"always\" or \"never\"; using automatic");
         }
         if (root[BindingsKey] is { } b) settings = settings with { Bindings = ReadBindings(b, path) };
+        settings = settings with
+        {
+            StoreUrl = Text(root, StoreUrlKey, path),
+            RateUrl = Text(root, RateUrlKey, path),
+            PrivacyUrl = Text(root, PrivacyUrlKey, path),
+        };
         return settings;
     }
 
@@ -201,6 +213,14 @@ public sealed record DisplaySettings
         return obj;
     }
 
+    static string Text(JsonObject root, string key, string path)
+    {
+        if (root[key] is not { } v) return "";
+        if (v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>().Trim();
+        Log.Warn($"display settings {path}: \"{key}\" is {v.ToJsonString()}, not a text; left empty");
+        return "";
+    }
+
     /// <summary>Writes the settings (atomically); false, logged, when the folder cannot be written.</summary>
     public bool Save(string path)
     {
@@ -213,6 +233,7 @@ public sealed record DisplaySettings
             [PauseOnFocusLossKey] = PauseOnFocusLoss,
             [OnScreenButtonsKey] = OnScreenButtons.ToString().ToLowerInvariant(),
             [BindingsKey] = WriteBindings(Bindings),
+            [StoreUrlKey] = StoreUrl, [RateUrlKey] = RateUrl, [PrivacyUrlKey] = PrivacyUrl,
         };
         try
         {

@@ -60,7 +60,7 @@ public static class GameApp
                     LoadFirstScene(rt, o);
                 }), output);
             }
-            if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames));
+            if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames, o.DumpAll));
             return 0;
         }
         finally

@@ -13,6 +13,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public string? InputScript { get; init; }
     public string? Dump { get; init; }
+    /// <summary>The dump holds every object of the scene, not only the tracked ones.</summary>
+    public bool DumpAll { get; init; }
     public string? Screenshot { get; init; }
     public int ScreenshotEvery { get; init; }
     public string? Record { get; init; }

@@ -17,8 +17,13 @@ public static class Program
         var frameDt = new Option<float>("--frame-dt") { Description = "Seconds per headless frame (default 1/60).", DefaultValueFactory = _ => 1f / 60f };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the save and log (default: the user's data folder; headless runs without it use a fresh store in memory)." };
-        var input = new Option<string?>("--input") { Description = "Input script: lines 'FRAME down|up|press KEY' or 'FRAME click|mousedown|mouseup|mousemove X Y'." };
+        var input = new Option<string?>("--input") { Description = "Input script: lines 'FRAME down|up|press KEY' or 'FRAME click|mousedown|mouseup|mousemove X Y' or 'FRAME click NAME'." };
         var dump = new Option<string?>("--dump") { Description = "Write the final state as JSON to this file." };
+        var dumpAll = new Option<string?>("--dump-all")
+        {
+            Description = "Like --dump, with every object of the scene instead of the tracked ones; alone, it widens what --dump FILE writes.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window runs: save the last frame (--frames N) as PNG and exit." };
         var screenshotEvery = new Option<int>("--screenshot-every") { Description = "Window runs with --screenshot: also save every N frames (name_000600.png), for looking over a whole run." };
         var record = new Option<string?>("--record") { Description = "Window runs: write what you play as an input script." };
@@ -29,12 +34,16 @@ public static class Program
         var reportStartup = new Option<bool>("--report-startup") { Description = "Window runs: print 'startup-ms N', the milliseconds from the process's start to the first frame on screen." };
 
         var root = new RootCommand("Tamoru, a ninja action game.");
-        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, screenshot, screenshotEvery, record, fullscreen, noDraw, aa, reportStartup, reportFrames })
+        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, dumpAll, screenshot, screenshotEvery, record, fullscreen, noDraw, aa, reportStartup, reportFrames })
             root.Options.Add(o);
 
         int code = 0;
         root.SetAction(pr =>
         {
+            bool all = pr.GetResult(dumpAll) != null;
+            string? dumpFile = pr.GetValue(dump), allFile = pr.GetValue(dumpAll);
+            if (allFile != null && dumpFile != null && allFile != dumpFile) throw new UsageException("give --dump FILE or --dump-all FILE, not both");
+            if (all && allFile == null && dumpFile == null) throw new UsageException("--dump-all needs a FILE (or --dump FILE)");
             var opts = new GameOptions
             {
                 Headless = pr.GetValue(headless),
@@ -45,7 +54,8 @@ public static class Program
                 Seed = pr.GetValue(seed),
                 DataDir = pr.GetValue(dataDir),
                 InputScript = pr.GetValue(input),
-                Dump = pr.GetValue(dump),
+                Dump = allFile ?? dumpFile,
+                DumpAll = all,
                 Screenshot = pr.GetValue(screenshot),
                 ScreenshotEvery = pr.GetValue(screenshotEvery),
                 Record = pr.GetValue(record),

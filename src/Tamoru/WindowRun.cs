@@ -35,7 +35,11 @@ public static class WindowRun
                 // Scripted and recorded runs keep the default keys, so a script means the same on every machine.
                 if (script == null && recorder == null) Actions.Settings = settings.ToControls(c => SaveControls(settingsPath, c));
                 Audio.Backend = audio;
+                var host = Game.Frontend.MenuHost.Current;
+                (host.StoreUrl, host.RateUrl, host.PrivacyUrl) = (settings.StoreUrl, settings.RateUrl, settings.PrivacyUrl);
+                host.OpenUrl = Browser.Open;
             },
+            ShouldQuit = () => Game.Frontend.MenuHost.Current.QuitRequested,
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             // Frames are timed unpaced: what they cost, not what the display waits.
             VSync = !o.ReportFrames && settings.VSync,

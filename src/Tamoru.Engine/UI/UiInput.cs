@@ -280,18 +280,24 @@ internal sealed class UiPass
     {
         PassStamp++;
         graphics.Clear();
-        roots.Clear();
         order = 0;
+        CollectRoots(roots);
+        for (int i = 0; i < roots.Count; i++)
+            Visit(roots[i].Obj, roots[i], 1f, true, true, default, false);
+    }
+
+    /// <summary>The active top-level canvases of this runtime, in draw order.</summary>
+    internal void CollectRoots(List<UiCanvas> into)
+    {
+        into.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || c.Obj.Scene?.Runtime != runtime || HasCanvasAbove(c)) continue;
-            int at = roots.Count;
-            while (at > 0 && Before(c, roots[at - 1])) at--;
-            roots.Insert(at, c);
+            int at = into.Count;
+            while (at > 0 && Before(c, into[at - 1])) at--;
+            into.Insert(at, c);
         }
-        for (int i = 0; i < roots.Count; i++)
-            Visit(roots[i].Obj, roots[i], 1f, true, true, default, false);
     }
 
     bool Before(UiCanvas a, UiCanvas b) =>

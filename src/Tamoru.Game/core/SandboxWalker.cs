@@ -12,6 +12,8 @@ public sealed class SandboxWalker : Component
     public float speed = 4f;
     public int jumps;
     public int clicks;
+    /// <summary>Clicks on the scene's "Tap" button.</summary>
+    public int taps;
     public float lastClickX, lastClickY;
     public string state = "idle";
     public int saves;

@@ -33,7 +33,7 @@ public sealed class HUDText : Component
     public void ShowHudPos(Vector3 p)
     {
         var item = Take();
-        item?.GetComponent<HUDTextChild>()?.ShowPos(MainEventsLog.CriticalText, critColor, p);
+        item?.GetComponent<HUDTextChild>()?.ShowPos(Text.LevelTextPass.Translate(MainEventsLog.CriticalText, MainEventsLog.instance?.lang ?? 0), critColor, p);
     }
 
     void ShowOut(int amount, Color color, SceneObject? p)

@@ -285,7 +285,7 @@ public sealed partial class MainEventsLog
         {
             var (layer, panel) = Board(canvas, "HoiSinhCanvas", "Revive?");
             mangchet = Ui.Text(panel, "mangchet", "", new Vector2(0, -70), new Vector2(440, 40), 24);
-            Ui.Button(panel, "Live3000", RevivePrice + " gold", new Vector2(0, 0), BoardButton, live3000, primary: true);
+            Ui.Button(panel, "Live3000", Text.LevelWords.Gold(lang, RevivePrice.ToString()), new Vector2(0, 0), BoardButton, live3000, primary: true);
             Ui.Button(panel, "LiveVideo", "Watch a video", new Vector2(0, 66), BoardButton, liveVideo);
             Ui.Button(panel, "NoThanks", "No thanks", new Vector2(0, 132), BoardButton, nothanks);
             HoiSinhCanvas = layer;
@@ -302,35 +302,37 @@ public sealed partial class MainEventsLog
         {
             var (layer, panel) = Board(canvas, "GameOverCamvas", "Game Over");
             Ui.Button(panel, "Restart", "Restart", new Vector2(0, 20), BoardButton, RestartNoAd2, primary: true);
-            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 90), BoardButton, BackToMainNoAds);
+            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 90), BoardButton, BackToMainNoAds);
             GameOverCamvas = layer;
         }
         if (!FinishCavas.Exists())
         {
             var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete", FinishBoardSize);
-            Ui.Text(panel, "Scrolls", "Scrolls " + newScroll + " / 3", new Vector2(0, -134), new Vector2(440, 36), 26);
-            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart), new Vector2(0, -98), new Vector2(480, 30), 20);
+            Ui.Text(panel, "Scrolls", Text.LevelWords.Scrolls(lang, newScroll, 3), new Vector2(0, -134), new Vector2(440, 36), 26);
+            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart, lang), new Vector2(0, -98), new Vector2(480, 30), 20);
             AddRecordLines(panel, -64);
             Ui.Button(panel, "Next", "Next Level", new Vector2(0, 44), BoardButton, NextLevel, primary: true);
             Ui.Button(panel, "Restart", "Restart", new Vector2(0, 110), BoardButton, RestartNoAd2);
-            Ui.Button(panel, "Home", "Main Menu", new Vector2(0, 176), BoardButton, BackToMainNoAds2);
+            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 176), BoardButton, BackToMainNoAds2);
             FinishCavas = layer;
         }
+        // The boards come after the scene's own pass, so they get theirs as they are made.
+        Text.LevelTextPass.Apply(scene, canvas, lang);
     }
 
     float finishSeconds = -1f;
 
     /// <summary>The finish board's line under the scrolls: the time (when known) and what the attempt earned.</summary>
-    public static string FinishSummary(float seconds, int coins, int gems)
+    public static string FinishSummary(float seconds, int coins, int gems, int lang = 0)
     {
         var parts = new List<string>(3);
         if (seconds >= 0)
         {
             int cs = (int)MathF.Floor(seconds * 100f);
-            parts.Add($"Time {cs / 6000}:{cs / 100 % 60:00}.{cs % 100:00}");
+            parts.Add(Text.LevelWords.Time(lang, $"{cs / 6000}:{cs / 100 % 60:00}.{cs % 100:00}"));
         }
-        parts.Add($"{coins:+0;-0;0} gold");
-        parts.Add($"{gems:+0;-0;0} {(Math.Abs(gems) == 1 ? "diamond" : "diamonds")}");
+        parts.Add(Text.LevelWords.Gold(lang, $"{coins:+0;-0;0}"));
+        parts.Add(Text.LevelWords.Diamonds(lang, gems, $"{gems:+0;-0;0}"));
         return string.Join("   ", parts);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class MainEventsLog
     /// <summary>The pause menu's quick-restart button caption, which names the key.</summary>
     public UiText? QuickRestartText;
 
-    public static string QuickRestartCaption(Key key) => $"Quick Restart ({KeyNames.ToName(key)})";
+    public static string QuickRestartCaption(Key key, int lang = 0) => Text.LevelWords.QuickRestart(lang, KeyNames.ToName(key));
     /// <summary>The level's medal times, from its map.</summary>
     public MedalTimes medals;
     /// <summary>What the timed finish of this attempt did to the best time; null before it, and in god mode.</summary>
@@ -40,7 +40,7 @@ public sealed partial class MainEventsLog
     void StartRunOptions()
     {
         restartKey = RunSettings.RestartKey;
-        SetText(QuickRestartText, QuickRestartCaption(restartKey));
+        SetText(QuickRestartText, QuickRestartCaption(restartKey, lang));
         if (runTimer.Exists()) runTimer!.Obj.SetActive(RunSettings.RunTimerOn);
         if (ghostRunner.Exists()) ghostRunner!.On = RunSettings.GhostOn;
         SetSwitchCaption(RunTimerText, RunSettings.RunTimerOn);
@@ -107,29 +107,29 @@ public sealed partial class MainEventsLog
     static readonly Color Quicker = Color.Rgb(110, 220, 120), Slower = Color.Rgb(236, 96, 84);
 
     /// <summary>The line under the time: against the best before (green when quicker), or that this is the first.</summary>
-    public static (string text, Color color) DeltaLine(FinishRecord? r)
+    public static (string text, Color color) DeltaLine(FinishRecord? r, int lang = 0)
     {
         if (r == null) return ("", UiStyle.TextDim);
-        if (r.DeltaMs is not { } d) return ("First finish", UiStyle.Accent);
-        return (RunTimes.Delta(d) + (d < 0 ? "   New best!" : ""), d < 0 ? Quicker : Slower);
+        if (r.DeltaMs is not { } d) return (Text.LevelWords.FirstFinish(lang), UiStyle.Accent);
+        return (RunTimes.Delta(d) + (d < 0 ? "   " + Text.LevelWords.NewBest(lang) : ""), d < 0 ? Quicker : Slower);
     }
 
     /// <summary>The best time and the medal it holds ("Best 1:10.22   Gold"), or empty without a best.</summary>
-    public static string BestLine(int bestMs, Medal medal)
+    public static string BestLine(int bestMs, Medal medal, int lang = 0)
     {
         if (bestMs <= 0) return "";
-        string line = "Best " + RunTimes.Format(bestMs);
-        return medal == Medal.None ? line : line + "   " + MedalBadge.NameOf(medal);
+        string line = Text.LevelWords.Best(lang, RunTimes.Format(bestMs));
+        return medal == Medal.None ? line : line + "   " + Text.LevelWords.Medal(lang, medal);
     }
 
     void AddRecordLines(SceneObject panel, float y)
     {
-        var (delta, color) = DeltaLine(finishRecord);
+        var (delta, color) = DeltaLine(finishRecord, lang);
         Ui.Text(panel, "Delta", delta, new Vector2(0, y), new Vector2(440, 30), 24, UiAlign.MiddleCenter, color, "Bold");
         int best = finishRecord?.BestMs ?? BestTimes.Get(currentLevel);
         var medal = medals.For(best);
-        Ui.Text(panel, "Best", BestLine(best, medal), new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
-        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-118, y + 34), 34, medal);
+        Ui.Text(panel, "Best", BestLine(best, medal, lang), new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
+        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-190, y + 34), 34, medal, lang);
         badge.Obj.SetActive(medal != Medal.None && best > 0);
     }
 }

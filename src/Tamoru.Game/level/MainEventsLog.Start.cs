@@ -57,11 +57,13 @@ public sealed partial class MainEventsLog
         ReleaseUnusedAssets();
     }
 
-    /// <summary>
-    /// Re-texts the level's own English labels for Russian or German. The level texts have no
-    /// tables yet, so the scene stays in English until they come.
-    /// </summary>
-    public void TranslateSceneTexts() { }
+    /// <summary>Re-texts the level's own English labels, fonts and boxes for Russian or German, once.</summary>
+    public void TranslateSceneTexts()
+    {
+        if (Text.LevelTextPass.FontFor(lang) is not { } font || Scene == null) return;
+        myNewFont = font;
+        Text.LevelTextPass.Apply(Scene, null, lang);
+    }
 
     void SeedVoiceHistory()
     {

@@ -100,7 +100,7 @@ public static class MedalBadge
     };
 
     /// <summary>A badge of <paramref name="diameter"/> layout pixels, hidden for no medal.</summary>
-    public static UiImage Build(SceneObject parent, string name, Vector2 pos, float diameter, Medal medal)
+    public static UiImage Build(SceneObject parent, string name, Vector2 pos, float diameter, Medal medal, int lang = 0)
     {
         var disc = Ui.Image(parent, name, pos, new Vector2(diameter, diameter), ColorOf(medal), diameter / 2);
         disc.BorderWidth = 2f;
@@ -110,14 +110,15 @@ public static class MedalBadge
         var letter = Ui.Text(disc.Obj, "Initial", "", Vector2.Zero, new Vector2(diameter, diameter), diameter * 0.55f,
             UiAlign.MiddleCenter, Color.Rgb(50, 34, 18), "Bold");
         letter.WordWrap = false;
-        Set(disc, medal);
+        Set(disc, medal, lang);
         return disc;
     }
 
-    public static void Set(UiImage badge, Medal medal)
+    /// <summary>Colours the badge and writes the medal's initial in the language (0 English, 1 Russian, 2 German).</summary>
+    public static void Set(UiImage badge, Medal medal, int lang = 0)
     {
         badge.Color = ColorOf(medal);
         badge.Obj.SetActive(medal != Medal.None);
-        if (badge.Obj.GetComponentInChildren<UiText>(includeInactive: true) is { } t) t.Text = medal == Medal.None ? "" : NameOf(medal)[..1];
+        if (badge.Obj.GetComponentInChildren<UiText>(includeInactive: true) is { } t) t.Text = medal == Medal.None ? "" : Text.LevelWords.Medal(lang, medal)[..1];
     }
 }

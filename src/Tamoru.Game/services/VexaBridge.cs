@@ -14,6 +14,15 @@ public interface IAdController
     bool IsRewardAdsAvaialble();
 }
 
+/// <summary>The start-up ads (the big start-up ad and the app-open ad), answered by the ad layer.</summary>
+public interface IStartupAds
+{
+    void ShowBigAd();
+    bool IsBigAdVisible { get; }
+    bool IsAppOpenAvailable { get; }
+    void ShowAppOpenAd();
+}
+
 /// <summary>
 /// The one way the game asks for ads. Interstitials are capped to one per <see cref="delayInAds"/>
 /// seconds of game time (the first of a run always goes through); with no ad controller every
@@ -26,6 +35,14 @@ public static class VexaBridge
 
     /// <summary>The live ad controller, or null while there is none (then requests do nothing).</summary>
     public static IAdController? Controller { get => S.Controller; set => S.Controller = value; }
+
+    /// <summary>The start-up ad layer, or null while there is none (the start screen then waits for nothing).</summary>
+    public static IStartupAds? StartupAds { get => S.Startup; set => S.Startup = value; }
+
+    public static void ShowBigAd() => StartupAds?.ShowBigAd();
+    public static bool IsBigAdVisible() => StartupAds?.IsBigAdVisible ?? false;
+    public static bool IsAppOpenAvailable() => StartupAds?.IsAppOpenAvailable ?? false;
+    public static void ShowAppOpenAd() => StartupAds?.ShowAppOpenAd();
 
     public static float lastAdsShownedTime { get => S.LastShown; set => S.LastShown = value; }
     /// <summary>Minimum gap between interstitials; 0 until the remote settings set it.</summary>
@@ -81,6 +98,7 @@ public static class VexaBridge
     internal static void Reset()
     {
         Controller = null;
+        StartupAds = null;
         lastAdsShownedTime = delayInAds = 0;
         firstAdCount = 0;
         callBack = null;
@@ -91,6 +109,7 @@ public static class VexaBridge
 public sealed class AdState
 {
     public IAdController? Controller;
+    public IStartupAds? Startup;
     public float LastShown, Delay;
     public int Count;
     public Action? CallBack;

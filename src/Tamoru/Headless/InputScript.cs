@@ -5,16 +5,18 @@ using Tamoru.Engine;
 namespace Tamoru.Headless;
 
 /// <summary>A scripted input event applied before frame <see cref="Frame"/> runs (frames count from 0).</summary>
-public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position, PadButton Pad = PadButton.None, PadAxis Axis = PadAxis.LeftX);
+/// <remarks><see cref="Name"/> and <see cref="Line"/> belong to clicks on a widget by name, found when their frame comes.</remarks>
+public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position, PadButton Pad = PadButton.None, PadAxis Axis = PadAxis.LeftX, string? Name = null, int Line = 0);
 
-public enum ScriptAction { KeyDown, KeyUp, MouseDown, MouseUp, MouseMove, PadDown, PadUp, PadAxis, PadPlug, PadUnplug }
+public enum ScriptAction { KeyDown, KeyUp, MouseDown, MouseUp, MouseMove, PadDown, PadUp, PadAxis, PadPlug, PadUnplug, WidgetDown, WidgetUp }
 
 public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// The input script of headless runs and recordings, one event a line:
 /// "FRAME down KEY", "FRAME up KEY", "FRAME press KEY" (down, then up a frame later),
-/// "FRAME click X Y" (mouse down, up a frame later), "FRAME mousedown X Y", "FRAME mouseup X Y",
+/// "FRAME click X Y" (mouse down, up a frame later), "FRAME click NAME" (the same at the centre of the
+/// active widget of that name, found on that frame), "FRAME mousedown X Y", "FRAME mouseup X Y",
 /// "FRAME mousemove X Y", "FRAME pad BUTTON down|up", "FRAME pad plug|unplug", "FRAME axis NAME VALUE"
 /// (VALUE from -1 to 1). X and Y are pixels of the 1280×720 layout. Blank lines and comments (from # to the end of a line) are skipped.
 /// Scripts are bounded (<see cref="MaxBytes"/>, <see cref="MaxLines"/>, <see cref="MaxLineLength"/>) so a
@@ -28,9 +30,16 @@ public sealed class InputScript
     public const int MaxLineLength = 512;
 
     readonly List<ScriptEvent> events;
+    readonly string source;
+    // Where each named click pressed, for its release a frame later (releases come in press order).
+    readonly Queue<Vector2> widgetPresses = new();
     int next;
 
-    InputScript(List<ScriptEvent> events) => this.events = events;
+    InputScript(List<ScriptEvent> events, string source)
+    {
+        this.events = events;
+        this.source = source;
+    }
 
     public IReadOnlyList<ScriptEvent> Events => events;
     public int LastFrame => events.Count == 0 ? -1 : events[^1].Frame;
@@ -115,13 +124,23 @@ public sealed class InputScript
                     if (verb == "press") list.Add(new(frame + 1, ScriptAction.KeyUp, key, default));
                     break;
                 }
+                case "click" when parts.Length >= 3 && !parts.Skip(2).All(IsNumber):
+                {
+                    // The name is the rest of the line: object names may hold spaces.
+                    string name = line[(line.IndexOf(parts[1], parts[0].Length, StringComparison.Ordinal) + parts[1].Length)..].Trim();
+                    list.Add(new(frame, ScriptAction.WidgetDown, Key.None, default, Name: name, Line: lineNo));
+                    list.Add(new(frame + 1, ScriptAction.WidgetUp, Key.None, default, Name: name, Line: lineNo));
+                    break;
+                }
                 case "click" or "mousedown" or "mouseup" or "mousemove":
                 {
                     if (parts.Length != 4
                         || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                         || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
                         || !float.IsFinite(x) || !float.IsFinite(y))
-                        throw new InputScriptException($"{Where()}: '{verb}' takes X Y in layout pixels");
+                        throw new InputScriptException(verb == "click"
+                            ? $"{Where()}: 'click' takes X Y in layout pixels, or a widget's NAME"
+                            : $"{Where()}: '{verb}' takes X Y in layout pixels");
                     var p = new Vector2(x, y);
                     switch (verb)
                     {
@@ -165,10 +184,17 @@ public sealed class InputScript
         }
         // Stable: events of one frame keep their order in the file.
         var ordered = list.Select((e, i) => (e, i)).OrderBy(t => t.e.Frame).ThenBy(t => t.i).Select(t => t.e).ToList();
-        return new InputScript(ordered);
+        return new InputScript(ordered, source);
     }
 
-    /// <summary>Queues the events of <paramref name="frame"/> into the runtime's input.</summary>
+    static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>
+    /// Queues the events of <paramref name="frame"/> into the runtime's input. A click by name looks
+    /// for its widget in the UI as the last frame left it (what the player sees) and presses the
+    /// centre of its visible part, as a mouse would.
+    /// </summary>
+    /// <exception cref="InputScriptException">A click names no active widget on screen.</exception>
     public void Apply(int frame)
     {
         while (next < events.Count && events[next].Frame < frame) next++;
@@ -187,7 +213,30 @@ public sealed class InputScript
                 case ScriptAction.PadAxis: Input.QueuePadAxis(e.Axis, e.Position.X); break;
                 case ScriptAction.PadPlug: Input.QueuePadConnected(true); break;
                 case ScriptAction.PadUnplug: Input.QueuePadConnected(false); break;
+                case ScriptAction.WidgetDown:
+                {
+                    var p = WidgetCentre(e);
+                    widgetPresses.Enqueue(p);
+                    Input.QueueMouseButton(0, true, p);
+                    break;
+                }
+                case ScriptAction.WidgetUp:
+                    if (widgetPresses.TryDequeue(out var at)) Input.QueueMouseButton(0, false, at);
+                    break;
             }
         }
+    }
+
+    Vector2 WidgetCentre(ScriptEvent e)
+    {
+        var widgets = UiWidgets.Active();
+        if (UiWidgets.FindForClick(widgets, e.Name!) is { } w) return UiWidgets.ClickPoint(w);
+        string name = e.Name!;
+        bool hidden = widgets.Any(x => x.Name == name);
+        var names = widgets.Where(x => x.Clickable).Select(x => x.Name).Distinct().Take(24).ToList();
+        string known = names.Count == 0 ? "no clickable widget is showing" : "clickable now: " + string.Join(", ", names);
+        throw new InputScriptException(
+            $"{source}:{e.Line}: frame {e.Frame}: click {e.Name}: " +
+            (hidden ? $"the widget '{e.Name}' lies outside the screen" : $"no active widget named '{e.Name}'") + $" ({known})");
     }
 }

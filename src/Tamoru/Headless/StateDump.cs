@@ -10,13 +10,15 @@ namespace Tamoru.Headless;
 /// <summary>
 /// The headless run's JSON dump: scene, frame count, game time, the objects that matter (tagged
 /// "Player" or "MainEventLog", and every object a level map placed; destroyed ones as null), and
-/// the whole preference store with each value's type. Same run, same bytes.
+/// the whole preference store with each value's type, then the UI on screen: every active widget in
+/// draw order with its object's name, kind, text and rectangle in layout pixels. With
+/// <c>all</c> the objects are every object of the scene instead. Same run, same bytes.
 /// </summary>
 public static class StateDump
 {
     static readonly string[] DumpedTags = { "Player", "MainEventLog" };
 
-    public static string Write(Engine.Runtime rt, IReadOnlyList<SceneObject> tracked, int frames)
+    public static string Write(Engine.Runtime rt, IReadOnlyList<SceneObject> tracked, int frames, bool all = false)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -33,7 +35,7 @@ public static class StateDump
             w.WritePropertyName("objects");
             w.WriteStartObject();
             var names = new UniqueNames();
-            foreach (var o in Selected(scene, tracked))
+            foreach (var o in all ? Everything(scene) : Selected(scene, tracked))
             {
                 w.WritePropertyName(names.Take(o.Name));
                 if (o.IsDestroyed) { w.WriteNullValue(); continue; }
@@ -56,9 +58,39 @@ public static class StateDump
                 w.WriteEndObject();
             }
             w.WriteEndObject();
+
+            w.WritePropertyName("ui");
+            WriteUi(w, UiWidgets.Active(rt));
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray()) + "\n";
+    }
+
+    static IEnumerable<SceneObject> Everything(Scene? scene) =>
+        scene == null ? [] : scene.AllObjects().Where(o => !o.IsDestroyed);
+
+    static void WriteUi(Utf8JsonWriter w, List<UiWidgetInfo> widgets)
+    {
+        w.WriteStartArray();
+        foreach (var x in widgets)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", x.Name);
+            w.WriteString("kind", x.Kind);
+            if (x.Text != null) w.WriteString("text", x.Text);
+            w.WritePropertyName("rect");
+            w.WriteStartArray(); Num(w, x.Rect.X); Num(w, x.Rect.Y); Num(w, x.Rect.W); Num(w, x.Rect.H); w.WriteEndArray();
+            // Only what differs from the plain case, so that a dump stays readable.
+            if (x.Visible != x.Rect)
+            {
+                w.WritePropertyName("visible");
+                w.WriteStartArray(); Num(w, x.Visible.X); Num(w, x.Visible.Y); Num(w, x.Visible.W); Num(w, x.Visible.H); w.WriteEndArray();
+            }
+            if (x.Alpha < 1f) WriteNumber(w, "alpha", x.Alpha);
+            if (x.HasHandler) w.WriteBoolean("clickable", x.Clickable);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     static IEnumerable<SceneObject> Selected(Scene? scene, IReadOnlyList<SceneObject> tracked)

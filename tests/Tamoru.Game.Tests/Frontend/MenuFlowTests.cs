@@ -30,6 +30,7 @@ public class MenuFlowTests : IDisposable
     {
         rt.LoadSceneNow(BuildList.Splash);
         Frames(2);
+        Assert.True(GameRig.Shown(rt.ActiveScene!.Find(StartupScene.ButtonsName)));
         Assert.Equal(1f, Prefs.GetFloat("AudioValue"));
         Assert.Equal(0, Prefs.GetInt("Theme"));
         rt.ActiveScene!.FindFirst<FirstScene>()!.Play();
@@ -42,23 +43,6 @@ public class MenuFlowTests : IDisposable
         rt.ActiveScene!.FindFirst<FirstScene>()!.Play();
         Frames(1);
         Assert.Equal(BuildList.Select, rt.ActiveScene!.Name);
-    }
-
-    [Fact]
-    public void TheLevelList_OpensTruc1AtFirst_AndOnlyUnlockedLevels()
-    {
-        rt.LoadSceneNow(BuildList.Select);
-        Frames(1);
-        var list = rt.ActiveScene!.FindFirst<LevelList>()!;
-        Assert.Equal(new[] { "Truc1", "Truc2" }, list.Rows.Select(r => r.level));
-        Assert.True(list.Rows[0].button.Interactable);
-        Assert.False(list.Rows[1].button.Interactable);
-        list.Open("Truc2");
-        Frames(1);
-        Assert.Equal(BuildList.Select, rt.ActiveScene!.Name);
-        list.Open("Truc1");
-        Frames(1);
-        Assert.Equal("Truc1", rt.ActiveScene!.Name);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class LevelListRecordTests
     [InlineData(50_000, "0:50.00", Medal.Silver)]
     [InlineData(90_000, "1:30.00", Medal.None)]     // slower than bronze: the time, no medal
     [InlineData(0, "", Medal.None)]                 // never finished
-    public void TheList_ShowsEachOpenLevelsBestTimeAndMedal(int best, string text, Medal medal)
+    public void TheMap_ShowsEachOpenLevelsBestTimeAndMedal(int best, string text, Medal medal)
     {
         var reg = new SceneRegistry();
         reg.Add("Truc1", 1, _ => { });
@@ -27,15 +27,15 @@ public class LevelListRecordTests
 
         rig.Load(BuildList.Select);
         rig.Frames(1);
-        var list = rig.Scene.FindFirst<LevelList>()!;
-        var (_, time, badge) = list.Records.Single(r => r.level == "Truc1");
-        Assert.Equal(text, time.Text);
-        Assert.Equal(medal != Medal.None, badge.Obj.ActiveSelf);
-        if (medal != Medal.None) Assert.Equal(MedalBadge.ColorOf(medal), badge.Color);
+        var buttons = rig.Scene.FindAll<LevelButton>(includeInactive: true);
+        var open = buttons.Single(b => b.Obj.Name == "Truc1");
+        Assert.Equal(text, open.bestText!.Text);
+        Assert.Equal(medal != Medal.None, open.medal!.Obj.ActiveSelf);
+        if (medal != Medal.None) Assert.Equal(MedalBadge.ColorOf(medal), open.medal.Color);
 
-        var (_, locked, lockedBadge) = list.Records.Single(r => r.level == "Truc2");
-        Assert.Equal("", locked.Text);
-        Assert.False(lockedBadge.Obj.ActiveSelf);
+        var locked = buttons.Single(b => b.Obj.Name == "Truc2");
+        Assert.Equal("", locked.bestText!.Text);
+        Assert.False(locked.medal!.Obj.ActiveSelf);
     }
 
     [Fact]

@@ -64,8 +64,16 @@ public class GhostRaceTests
         // The ghost is where the hero was, and the hero runs as he ran alone.
         for (int i = 0; i < ghost.Frames.Count; i++) Assert.Equal(heroPath[i], new Vector3(ghost.Frames[i].X, ghost.Frames[i].Y, 0));
         Assert.Equal(heroPath, racedPath);
-        Assert.Equal(alone, raced);
+        // The finish board tells the two runs apart ("First finish", then a tie): everything else matches.
+        Assert.Equal(WithoutUi(alone), WithoutUi(raced));
         // A tie is no new best: the ghost stays the first run's.
         Assert.Same(ghost, after);
+    }
+
+    static string WithoutUi(string dump)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(dump)!.AsObject();
+        Assert.True(node.Remove("ui"));
+        return node.ToJsonString();
     }
 }

@@ -27,14 +27,14 @@ public static class LevelMenus
 
         var pauseLayer = Layer(canvas.Obj, PauseName);
         var pause = Ui.Panel(pauseLayer, "Panel", Vector2.Zero, PauseSize).Obj;
-        Ui.Title(pause, "Title", "Paused", new Vector2(0, -PauseSize.Y / 2 + 62), new Vector2(360, 64));
+        Ui.Title(pause, "Title", "Pause", new Vector2(0, -PauseSize.Y / 2 + 62), new Vector2(360, 64));
         Ornament(pause, -PauseSize.Y / 2 + 108);
         float y = -100;
         Ui.Button(pause, "Resume", "Resume", new Vector2(0, y), ButtonSize, m.Resume, primary: true);
         Ui.Button(pause, "Settings", "Settings", new Vector2(0, y += 74), ButtonSize, m.Setting);
         ByName(Ui.Button(pause, "Restart", "Restart", new Vector2(0, y += 74), ButtonSize), m, "Restart");
         var quick = Ui.Button(pause, "QuickRestart", MainEventsLog.QuickRestartCaption(RunSettings.DefaultRestartKey), new Vector2(0, y += 74), ButtonSize, m.QuickRestart);
-        ByName(Ui.Button(pause, "Home", "Main Menu", new Vector2(0, y += 74), ButtonSize), m, "BackToMain");
+        ByName(Ui.Button(pause, "Home", "Main menu", new Vector2(0, y += 74), ButtonSize), m, "BackToMain");
 
         var settingLayer = Layer(canvas.Obj, SettingName);
         var setting = Ui.Panel(settingLayer, "Panel", Vector2.Zero, SettingSize).Obj;

@@ -68,15 +68,43 @@ public sealed class ControlsScreen : Component
         screen.status.Color = UiStyle.Accent;
         Ui.Button(panel, "ResetButton", "Reset to defaults", new Vector2(-150, PanelSize.Y / 2 - 44), new Vector2(260, 52), screen.ResetDefaults);
         Ui.Button(panel, "BackButton", "Back", new Vector2(150, PanelSize.Y / 2 - 44), new Vector2(200, 52), screen.Close, primary: true);
-        screen.Refresh();
+        screen.panel = panel;
+        screen.Relabel();
         dim.Obj.SetActive(false);
         return screen;
+    }
+
+    SceneObject? panel;
+    int lang;
+
+    // The screen speaks the save's language; it is read again each time the screen opens.
+    void Relabel()
+    {
+        lang = ControlsWords.Language;
+        if (panel == null) { Refresh(); return; }
+        // Longer words of other languages shrink to their box instead of wrapping.
+        void Set(string name, string text)
+        {
+            if (panel.Find(name)?.GetComponent<UiText>() is not { } t) return;
+            t.Text = text;
+            t.WordWrap = false;
+            t.BestFit = true;
+        }
+        void SetButton(string name, string text) { if (panel.Find(name)?.GetComponent<UiButton>()?.Label is { } t) t.Text = text; }
+        Set("Title", ControlsWords.Title(lang));
+        for (int c = 0; c < 3; c++) Set("Head" + c, ControlsWords.Head(lang, c));
+        foreach (var a in Bindings.All) Set(a + "Label", ControlsWords.Action(lang, a));
+        Set("OnScreenLabel", ControlsWords.OnScreen(lang));
+        Set("FocusPauseLabel", ControlsWords.PauseWhenAway(lang));
+        SetButton("ResetButton", ControlsWords.Reset(lang));
+        SetButton("BackButton", ControlsWords.Back(lang));
+        Refresh();
     }
 
     protected override void OnEnable()
     {
         waiting = null;
-        Refresh();
+        Relabel();
         Say("");
     }
 
@@ -98,8 +126,7 @@ public sealed class ControlsScreen : Component
         waiting = (a, slot);
         waitingSince = Time.FrameCount;
         UiInput.NavigationPaused = true;
-        Say(slot < 0 ? $"Press a pad button for {Bindings.Describe(a)} (a key cancels)"
-            : $"Press a key for {Bindings.Describe(a)} (Delete empties the cell, a click cancels)");
+        Say(slot < 0 ? ControlsWords.AskPad(lang, a) : ControlsWords.AskKey(lang, a));
         Refresh();
     }
 
@@ -124,11 +151,11 @@ public sealed class ControlsScreen : Component
             if (k == Key.None || !Input.GetKeyDown(k)) continue;
             string? refusal;
             bool ok = k is Key.Delete or Key.Backspace ? Actions.Bindings.TryClearKey(a, slot, out refusal) : Actions.Bindings.TryBindKey(a, slot, k, out refusal);
-            Finish(ok, refusal, k is Key.Delete or Key.Backspace ? $"{Bindings.Describe(a)}: cell emptied" : $"{Bindings.Describe(a)}: {KeyNames.ToName(k)}");
+            Finish(ok, refusal, k is Key.Delete or Key.Backspace ? ControlsWords.Emptied(lang, a) : $"{ControlsWords.Action(lang, a)}: {KeyNames.ToName(k)}");
             return;
         }
         for (var p = PadButton.FaceDown; p <= PadButton.DpadRight; p++)
-            if (Input.GetPadButtonDown(p)) { StopWaiting("Keys are set with the keyboard"); return; }
+            if (Input.GetPadButtonDown(p)) { StopWaiting(ControlsWords.KeysByKeyboard(lang)); return; }
     }
 
     void WaitPad(GameAction a)
@@ -137,7 +164,7 @@ public sealed class ControlsScreen : Component
         {
             if (!Input.GetPadButtonDown(p)) continue;
             bool ok = Actions.Bindings.TryBindPad(a, p, out var refusal);
-            Finish(ok, refusal, $"{Bindings.Describe(a)}: pad {PadNames.ToName(p)}");
+            Finish(ok, refusal, ControlsWords.PadBound(lang, a, PadNames.ToName(p)));
             return;
         }
         if (Input.AnyKeyDown) StopWaiting("");
@@ -146,7 +173,7 @@ public sealed class ControlsScreen : Component
     void Finish(bool ok, string? refusal, string done)
     {
         if (ok) Actions.Settings.Save();
-        StopWaiting(ok ? done : "Refused: " + refusal);
+        StopWaiting(ok ? done : ControlsWords.Refused(lang, refusal));
     }
 
     void StopWaiting(string message)
@@ -161,7 +188,7 @@ public sealed class ControlsScreen : Component
     {
         Actions.Settings.Bindings = Bindings.Defaults();
         Actions.Settings.Save();
-        StopWaiting("Default controls back");
+        StopWaiting(ControlsWords.DefaultsBack(lang));
     }
 
     public void CycleOnScreen()
@@ -198,8 +225,8 @@ public sealed class ControlsScreen : Component
             if (button.Label != null) button.Label.Text = caption;
         }
         var s = Actions.Settings;
-        if (onScreenButton?.Label != null) onScreenButton.Label.Text = s.OnScreen switch { OnScreenButtons.Always => "Always", OnScreenButtons.Never => "Never", _ => "Automatic" };
-        if (focusPauseButton?.Label != null) focusPauseButton.Label.Text = s.PauseOnFocusLoss ? "On" : "Off";
+        if (onScreenButton?.Label != null) onScreenButton.Label.Text = ControlsWords.Mode(lang, s.OnScreen);
+        if (focusPauseButton?.Label != null) focusPauseButton.Label.Text = ControlsWords.OnOff(lang, s.PauseOnFocusLoss);
     }
 
     void Say(string text)

@@ -164,6 +164,9 @@ public static class ShopPanels
             item.tPrice = priceTag;
             item.tBuyed = Ui.Text(tile.Obj, "Purchased", "PURCHASED", new Vector2(0, h / 2 - 34), new Vector2(w - 16, 36), 20, color: UiStyle.TextDim).Obj;
             var inUse = Ui.Text(tile.Obj, "InUse", "IN USE", new Vector2(0, h / 2 - 34), new Vector2(w - 16, 36), 21, color: new Color(0.5f, 0.92f, 0.45f));
+            // "IN BENUTZUNG" and "ИСПОЛЬЗОВАН" are longer than the tile: one line, smaller.
+            inUse.WordWrap = false;
+            inUse.BestFit = true;
             inUse.Shadow = true;
             item.tInUse = inUse.Obj;
             if (it.SpecialTag.Length > 0)
@@ -293,7 +296,7 @@ public static class ShopPanels
         var panel = Ui.Panel(canvas, CataloName, new Vector2(0, 20), new Vector2(900, 480), shown: false).Obj;
         Solid(panel);
         Ui.Title(panel, "Heading", "SHOP", new Vector2(0, -190), new Vector2(500, 64), 46);
-        Ui.Text(panel, "About", "Here you can purchase items and upgrade your abilities", new Vector2(0, -130), new Vector2(800, 40), 24, color: UiStyle.TextDim);
+        Ui.Text(panel, "About", "Here you can purchase items and upgrade your abilities", new Vector2(0, -126), new Vector2(820, 64), 24, color: UiStyle.TextDim);
         var doors = new (string caption, string target, string icon)[] { ("STATUE SHOP", Shop1Name, "disguise_wisdom"), ("COSTUME SHOP", Shop2Name, ""), ("DOJO", UpgradeName, "star") };
         for (int i = 0; i < doors.Length; i++)
         {

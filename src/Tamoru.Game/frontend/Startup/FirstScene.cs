@@ -1,18 +1,24 @@
 using Tamoru.Engine;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
+using Tamoru.Game.Frontend.Localization;
 
 namespace Tamoru.Game.Frontend;
 
 /// <summary>
-/// The startup scene's controller: the store's first defaults, then the play button: the first
-/// play opens the intro story, later plays the menu.
+/// The startup scene's controller: the store's first defaults, the language of the screen, then
+/// the play button: the first play opens the intro story, later plays the menu.
 /// </summary>
 public sealed class FirstScene : Component
 {
+    /// <summary>The screen's labels as authored, captured at start.</summary>
+    public LocLabels labels = new();
     public int lang;
+    public string myNewFont = "";
     public AudioSource? click;
     public AudioSource? themeMusic;
+    /// <summary>The language drop-down (its value follows the stored language).</summary>
+    public UiDropdown? dropDown;
     /// <summary>The song <see cref="themeMusic"/> plays once it is ready (empty: its own clip, at once).</summary>
     public string themeSong = "";
     /// <summary>The song's clip once it is rendered, else null; never waits (tests hold a song back with their own).</summary>
@@ -21,8 +27,10 @@ public sealed class FirstScene : Component
 
     protected override void OnStart()
     {
-        if (!Prefs.HasKey("Language")) { Prefs.SetInt("Language", 0); Prefs.Flush(); }
-        lang = Prefs.GetInt("Language");
+        lang = Languages.Read();
+        labels = LocLabels.Capture(Scene!);
+        ApplyLanguage();
+        dropDown?.SetValueWithoutNotify(Languages.IsTranslated(lang) ? lang : 0);
         if (!Prefs.HasKey("AudioValue"))
         {
             Prefs.SetFloat("AudioValue", 1f);
@@ -46,6 +54,28 @@ public sealed class FirstScene : Component
         themeMusic.Clip = clip;
         themeMusic.Play();
     }
+
+    // Russian gives every label its face; German keeps the faces and only changes words.
+    void ApplyLanguage()
+    {
+        if (!Languages.IsTranslated(lang)) return;
+        myNewFont = Languages.FontFor(lang)!;
+        if (lang == Languages.Russian) labels.SetFont(myNewFont);
+        foreach (var label in labels.Labels)
+            if (!label.IsDestroyed) LocLabels.ApplyRow(label, FirstSceneTable.Table, lang);
+    }
+
+    public void OnDropDownChanged(int option)
+    {
+        labels.Restore();
+        lang = option;
+        Prefs.SetInt(Languages.Key, option);
+        Prefs.Flush();
+        if (!Languages.IsTranslated(option)) { Runtime.Current?.LoadScene(Scene!.Name); return; }
+        ApplyLanguage();
+    }
+
+    public void OnDropDownChanged(UiDropdown d) => OnDropDownChanged(d.Value);
 
     public void Play()
     {

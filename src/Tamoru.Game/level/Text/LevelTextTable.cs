@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Tamoru.Game.Level.Text;
+
+/// <summary>
+/// The level scene's texts in Russian and German, keyed by the authored English text. Rows are
+/// tried in order and the first that matches wins; the rows up to "Watch ads" match when a text
+/// contains the phrase, the later ones only when it equals it. <see cref="Added"/> holds the texts
+/// of this desktop game the original table has no row for; they come last.
+/// </summary>
+public static class LevelTextTable
+{
+    public const string ChapterKey = "IN THIS CHAPTER YOU CAN USE NEW";
+    public static readonly LevelTextRow Chapter = new(ChapterKey, TextMatch.Contains,
+        "В ЭТОЙ ГЛАВЕ ВЫ МОЖЕТЕ ИСПОЛЬЗОВАТЬ НОВУЮ СПОСОБНОСТЬ, КОНТРОЛЬНАЯ ТОЧКА. ВЫ МОЖЕТЕ ПОСТАВИТЬ ЕЁ ЛЮБОЕ ВРЕМЯ. СПОСОБНОСТЬ ИСПОЛЬЗУЕТ ЗОЛОТО И АЛМАЗЫ.",
+        "IN DIESEM KAPITEL KANNST DU NEUE FÄHIGKEITEN NUTZEN, DEN KONTROLLPUNKT. DIESE FÄHIGKEIT KOSTET DICH GOLD UND DIAMANTEN.");
+
+    public const string FivePointKey = "THIS CHAPTER INCLUDE NEW TRAPS, ENEMIES AND WEAPONS";
+    /// <summary>Points lower in Russian and in German for the five-point list.</summary>
+    public const int FivePointShrinkRussian = 2, FivePointShrinkGerman = 3;
+
+    /// <summary>The five-point list: heading, lead-in, then the five points.</summary>
+    public static readonly (string Russian, string German)[] FivePoints =
+    {
+        ("В ЭТОЙ ГЛАВЕ ВКЛЮЧЕНЫ НОВЫЕ ЛОВУШКИ, ВРАГИ И ОРУЖИЕ.", "DIESES KAPITEL ENTHÄLT NEUE FÄLLE, FEINDE UND WAFFEN."),
+        ("ЗДЕСЬ НЕКОТОРЫЕ ИЗ НИХ:", "HIER SIND EINIGE WICHTIG:"),
+        ("1. НОВОЕ ОРУЖИЕ, МЕЧ.", "1. NEUE WAFFE, SCHWERT."),
+        ("2.КРАСНЫХ ДРАКОНОВ МОЖНО УБИТЬ ТОЛЬКО МЕЧОМ.", "2. DIE ROTEN DRACHEN KÖNNEN NUR MIT DEM SCHWERT GETÖTET WERDEN."),
+        ("3.НЕ ПРИБЛИЖАЙТЕСЬ К ЧЕРНОЙ ДЫРЕ, ОНА ЗАТЯНЕТ ВАС.", "3. NÄHERN SIE SICH NICHT DEM SCHWARZEN LOCH, ES SAUGT SIE AN."),
+        ("4.ЖИЗНЕННЫЕ ШАРЫ ДАЮТ ВАМ СИЛУ.", "4. LIFE ORBS GEBEN IHNEN MACHT, WENN SIE SIE VERLOREN HABEN."),
+        ("5.ОБРАТИТЕ ВНИМАНИЕ НА АРБАЛЕТЫ, ИХ СТРЕЛЫ ПОЧТИ НЕВИДИМЫ.", "5. ACHTUNG AUF CROSSBOWS, IHRE PFEILE SIND FAST UNSICHTBAR."),
+    };
+
+    /// <summary>The original table, in match order.</summary>
+    public static readonly LevelTextRow[] Rows =
+    {
+        new("While you being in prison", TextMatch.Contains,
+            "Пока вы находились в тюрьме, Фудзин, наполовину человек, наполовину Бог, пришел на землю и похитил вашу жену, найдите её и убейте его.",
+            "Während du im Gefängnis warst, kam Duror, halb Mann halb Gott, auf die Erde und hat deine Frau entführt. Finde sie und und töte ihn."),
+        new("Shield protects you from enemy attacks", TextMatch.Contains,
+            "Щит защищает вас от вражеских атак и ловушек. Тем не менее, вы по-прежнему уязвимы для физических ловушек.",
+            "Das Schutzschild schützt dich vor feindlichen Angriffen und natürlichen Fallen. Dennoch bist du immer noch angreifbar durch physische Fallen."),
+        new("Disguise skill lets you transform into", TextMatch.Contains,
+            "Умение маскироваться позволяет вам превратиться в объект, который не обнаруживается врагами. Используйте его, когда ситуация становится сложной.",
+            "Mit der Tarnungsfähigkeit kannst du dich in ein Objekt verwandeln, welches von den Feinden nicht erkannt wird. Nutze es, wenn du in Schwierigkeiten bist."),
+        new("Vaults are marked with a knife on the door.", TextMatch.Contains,
+            "Хранилища отмечены ножом на двери. Взломайте хранилища, чтобы собрать непредвиденные предметы.",
+            "Höhlen sind mit einem Messer an der Tür markiert. Breche in eine Höhle ein und sammel unerwartete Gegenstände."),
+        new("Dash through enemies and instantly kill them", TextMatch.Contains,
+            "Прорвитесь сквозь врагов и мгновенно убейте их",
+            "Presche in die Feinde und töte sich somit."),
+        new("Use shurikens to attack enemies", TextMatch.Contains,
+            "Используйте сюрикены для атаки врагов",
+            "Nutze Wurfsterne um die Feine anzugreifen."),
+        new("COLLECT ANCIENT SCROLLS TO UNLOCK NEXT", TextMatch.Contains,
+            "СОБЕРИТЕ ДРЕВНИЕ СВИТКИ, ЧТОБЫ РАЗБЛОКИРОВАТЬ СЛЕДУЮЩУЮ КАРТУ. НЕКОТОРЫЕ СВИТКИ ХОРОШО СПРЯТАНЫ И ИХ ТРУДНО НАЙТИ. СМОТРИТЕ В ОБА.",
+            "SAMMEL ANTIKE SCHRIFTROLLEN UM DIE NÄCHSTE KARTE ZU ÖFFNEN. EINIGE SCHRIFTROLLEN SIND GUT VERSTECKT UND HART ZU BEKOMMEN. HALTE DEINE AUGEN OFFEN."),
+        new("THE HARD PATH TO FREEDOM IS VERY TRICKY", TextMatch.Contains,
+            "ТЯЖЕЛЫЙ ПУТЬ К СВОБОДЕ ОЧЕНЬ ЖЕСТОК. НА ВАШЕМ ПУТИ ВЫ ВСТРЕТИТЕ СМЕРТЕЛЬНЫЕ ЛОВУШКИ. УЗНАЙТЕ КАК ОНИ РАБОТАЮТ И ИЗБЕГАЙТЕ ИХ.",
+            "DER HARTE WEG ZUR FREIHEIT IST SEHR SCHWIERIG. AUF IHREM WEG WERDEN SIE TOTEN SPUREN BEGEGNEN. LERNEN SIE, WIE SIE ARBEITEN UND VERMEIDEN SIE SIE."),
+        new("FLYING DRAGONS ARE CARRYING HEALTH", TextMatch.Contains,
+            "ЛЕТАЮЩИЕ ДРАКОНЫ НЕСУТ ШАРЫ  ЗДОРОВЬЯ ИЛИ ЗАЩИТЫ. ДРАКОН ВЫПУСКАЕТ ШАРЫ, ЕСЛИ В НЕГО ПОПАЛИ.",
+            "FLIEGENDE DRACHEN TRAGEN GESUNDHEITS- ODER SCHUTZKUGELN. DER DRACHE LÄSST DIE KUGELN FALLEN, WENN ER ABGESCHOSSEN WIRD."),
+        new("video not", TextMatch.Contains,
+            "видео недоступно",
+            "video nicht verfügbar"),
+        new("Watch ads", TextMatch.EqualsText,
+            "Смотреть рекламу",
+            "anzeigen ansehen"),
+        new("Main menu", TextMatch.EqualsText,
+            "Главное меню",
+            "Hauptmenü"),
+        new("continue", TextMatch.EqualsText,
+            "Продолжить",
+            "fortsetzen"),
+        new("home", TextMatch.EqualsText,
+            "На главную",
+            "das Heim"),
+        new("background music", TextMatch.EqualsText,
+            "фоновая музыка",
+            "Hintergrundmusik"),
+        new("next level", TextMatch.EqualsText,
+            "следующий уровень",
+            "nächste stufe"),
+        new("resume", TextMatch.EqualsText,
+            "продолжить",
+            "fortsetzen"),
+        new("settings", TextMatch.EqualsText,
+            "настройки",
+            "die einstellungen", Box: new(200, 45), BoxApplies: BoxFor.GermanOnly),
+        new("restart", TextMatch.EqualsText,
+            "перезагрузить",
+            "neu starten"),
+        new("ok", TextMatch.EqualsText,
+            "ок",
+            "Ok"),
+        new("on", TextMatch.EqualsText,
+            "вкл",
+            "An"),
+        new("You can double jump", TextMatch.EqualsText,
+            "Вы можете сделать двойной прыжок",
+            "Sie können doppelt springen"),
+        new("loading...", TextMatch.EqualsText,
+            "загрузка...",
+            "Wird geladen..."),
+        new("loading", TextMatch.EqualsText,
+            "загрузка",
+            "Wird geladen"),
+        new("critical", TextMatch.EqualsText,
+            "критический",
+            "kritisch"),
+        new("Not enough gold", TextMatch.EqualsText,
+            "Не хватает золота",
+            "Nicht genug Gold"),
+        new("level completed", TextMatch.EqualsText,
+            "уровень пройден",
+            "Level geschafft", SizeChange: -12),
+        new("game over", TextMatch.EqualsText,
+            "игра окончена",
+            "spiel ist aus"),
+        new("master volume", TextMatch.EqualsText,
+            "громкость",
+            "hauptlautstärke"),
+        new("Pause", TextMatch.EqualsText,
+            "Пауза",
+            "Pause"),
+        new("Get more lives", TextMatch.EqualsText,
+            "Получи больше жизней",
+            "Erhalte mehr Leben"),
+        new("Get more l", TextMatch.EqualsText,
+            "Получи больше жизней",
+            "", Box: new(255, 80), BoxApplies: BoxFor.Both),
+        new("ives", TextMatch.EqualsText,
+            "",
+            ""),
+        new("You have died 9999 times", TextMatch.EqualsText,
+            "Вы умерли 9999 раз",
+            "Du bist 9999 mal gestorben"),
+    };
+
+    /// <summary>Our own level texts, after the original rows; all match by equality.</summary>
+    public static readonly LevelTextRow[] Added =
+    {
+        // pause and settings
+        Eq("Resume", "Продолжить", "Weiter"),
+        Eq("Settings", "Настройки", "Einstellungen"),
+        Eq("Restart", "Начать заново", "Neu starten"),
+        Eq("Volume", "Громкость", "Lautstärke"),
+        Eq("Music", "Музыка", "Musik"),
+        Eq("Run timer", "Секундомер", "Stoppuhr"),
+        Eq("Ghost", "Призрак", "Geist"),
+        Eq("Controls", "Управление", "Steuerung"),
+        Eq("On", "Вкл", "An"),
+        Eq("Off", "Выкл", "Aus"),
+        // revive offer, game over, finish
+        Eq("Revive?", "Воскреснуть?", "Wiederbeleben?"),
+        Eq("Watch a video", "Смотреть видео", "Video ansehen"),
+        Eq("No thanks", "Нет, спасибо", "Nein, danke"),
+        Eq("Back", "Назад", "Zurück"),
+        Eq("Game Over", "Игра окончена", "Spiel vorbei"),
+        Eq("Level Complete", "Уровень пройден", "Level geschafft"),
+        Eq("Next Level", "Следующий уровень", "Nächstes Level"),
+        // results of a finish gate, tutorial stops
+        Eq("Life", "Жизни", "Leben"),
+        Eq("Kills", "Убито", "Besiegt"),
+        Eq("Collected", "Собрано", "Gesammelt"),
+        Eq("Completed!", "Пройдено!", "Geschafft!"),
+        Eq("OK", "ОК", "OK"),
+        Eq("Critical", "Критический", "Kritisch"),
+        // hints of the levels' maps
+        Eq("Run with A and D or the arrow keys, or hold the arrows on the screen.",
+            "Бегите клавишами A и D или стрелками либо удерживайте стрелки на экране.",
+            "Laufe mit A und D oder den Pfeiltasten, oder halte die Pfeile auf dem Bildschirm."),
+        Eq("Press Space to jump.", "Нажмите Пробел, чтобы прыгнуть.", "Drücke die Leertaste, um zu springen."),
+        Eq("Hold toward a wall and press Space again and again to climb it.",
+            "Прижмитесь к стене и жмите Пробел снова и снова, чтобы взобраться по ней.",
+            "Drücke gegen eine Wand und tippe immer wieder die Leertaste, um an ihr hochzuklettern."),
+        Eq("Hold J to set a checkpoint of your own wherever you stand. It costs coins and a diamond.",
+            "Удерживайте J, чтобы поставить свою контрольную точку там, где стоите. Это стоит монет и одного алмаза.",
+            "Halte J gedrückt, um dort, wo du stehst, einen eigenen Kontrollpunkt zu setzen. Das kostet Münzen und einen Diamanten."),
+    };
+
+    /// <summary>Every row in match order: the original ones, then ours.</summary>
+    public static IEnumerable<LevelTextRow> All => Rows.Concat(Added);
+
+    /// <summary>The first row that matches <paramref name="text"/>, or null.</summary>
+    public static LevelTextRow? Find(string text)
+    {
+        foreach (var r in Rows) if (r.Matches(text)) return r;
+        foreach (var r in Added) if (r.Matches(text)) return r;
+        return null;
+    }
+
+    static LevelTextRow Eq(string english, string russian, string german) => new(english, TextMatch.EqualsText, russian, german);
+}
