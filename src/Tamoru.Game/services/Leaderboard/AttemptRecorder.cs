@@ -22,6 +22,8 @@ public sealed class AttemptRecorder
 
     public AttemptRecorder(AttemptStore store) { this.store = store; }
 
+    public AttemptStore Store => store;
+
     /// <summary>A level is about to be built: a fresh seed, and a new attempt from the next frame.</summary>
     public void LevelLoading(string level)
     {

@@ -34,7 +34,10 @@ public sealed class LeaderboardClient : IDisposable
     int closeRequests;
     int pending;
 
-    public BoardAddress? Address { get; set; }
+    BoardAddress? address;
+
+    /// <summary>The service; may be set from another thread once an embedded service is up.</summary>
+    public BoardAddress? Address { get => Volatile.Read(ref address); set => Volatile.Write(ref address, value); }
 
     /// <summary>The published list answer; empty until one arrives (and after the panel clears it).</summary>
     public string Text { get; private set; } = "";
@@ -48,7 +51,7 @@ public sealed class LeaderboardClient : IDisposable
     /// <param name="clock">Seconds of real time, for the throttle (the wall clock by default).</param>
     public LeaderboardClient(BoardAddress? address, TimeSpan? timeout = null, Func<double>? clock = null, HttpMessageHandler? handler = null)
     {
-        Address = address;
+        this.address = address;
         http = new BoardHttp(timeout ?? TimeSpan.FromSeconds(8), handler);
         var sw = System.Diagnostics.Stopwatch.StartNew();
         this.clock = clock ?? (() => sw.Elapsed.TotalSeconds);
