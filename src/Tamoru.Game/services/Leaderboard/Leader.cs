@@ -35,6 +35,10 @@ public sealed class Leader : Component
 
     /// <summary>Seconds until the pending list request is sent; below 0 when none waits.</summary>
     float requestIn = -1f;
+    /// <summary>The entry just sent with its run: the list is asked again a few times until the service has checked it.</summary>
+    string? awaitingCheck;
+    int rechecks;
+    public const int MaxRechecks = 4;
 
     public bool IsOpen => LeaderBoard != null && LeaderBoard.ActiveSelf;
 
@@ -68,6 +72,7 @@ public sealed class Leader : Component
         if (MyScore != null) MyScore.Text = BoardText.FormatTime(Prefs.GetInt(key));
         scoreManager.Reset();
         orderByDescendingResult = null;
+        awaitingCheck = null;
         dl?.ClearResponse();
         requestIn = ListDelay;
         gs = BoardState.running;
@@ -130,6 +135,14 @@ public sealed class Leader : Component
         ShowList(true);
         dl.ClearResponse();
         gs = BoardState.waiting;
+        if (awaitingCheck != null && rechecks > 0 && orderByDescendingResult.Any(e => e.Name == awaitingCheck && !e.Verified))
+        {
+            // The replay takes a moment; the list shown meanwhile stays on screen.
+            rechecks--;
+            requestIn = AfterSubmitDelay;
+            gs = BoardState.running;
+        }
+        else awaitingCheck = null;
     }
 
     /// <summary>Whether a time may go on the board, given the top ten as loaded (null: not loaded yet).</summary>
@@ -153,6 +166,8 @@ public sealed class Leader : Component
         int index = sceneIndexFromName(lvname);
         string? attempt = LeaderboardSetup.Current.Attempts.Latest(lvname);
         dl?.AddEntry(Prefs.GetString(idKey), index, total, Prefs.GetString("UserName"), attempt);
+        awaitingCheck = attempt != null ? BoardText.Clean(Prefs.GetString(idKey)) : null;
+        rechecks = MaxRechecks;
         ShowList(false);
         requestIn = AfterSubmitDelay;
         gs = BoardState.running;
