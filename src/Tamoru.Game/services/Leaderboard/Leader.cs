@@ -64,6 +64,7 @@ public sealed class Leader : Component
     public void LevelSellected(string t)
     {
         LeaderBoard?.SetActive(true);
+        dl ??= LeaderboardSetup.Current.GetClient();
         lvname = t;
         ShowList(false);
         if (tt != null) tt.Text = Title(t, tt.Text);
