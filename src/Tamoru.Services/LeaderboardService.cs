@@ -13,6 +13,8 @@ public static class LeaderboardService
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(args);
+        // The framework's request lines carry the path, and the path carries the codes: only its warnings are kept.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         configure?.Invoke(builder);
         var options = builder.Configuration.GetSection(BoardOptions.Section).Get<BoardOptions>() ?? new BoardOptions();
         if (options.Problem() is { } problem) throw new BoardConfigException(problem);

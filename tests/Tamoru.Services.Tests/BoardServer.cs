@@ -25,7 +25,7 @@ public sealed class BoardServer : IAsyncDisposable
 
     BoardServer(WebApplication app, string url, string dir) { App = app; Url = url; this.dir = dir; }
 
-    public static async Task<BoardServer> StartAsync(Dictionary<string, string?>? settings = null)
+    public static async Task<BoardServer> StartAsync(Dictionary<string, string?>? settings = null, ILoggerProvider? logs = null)
     {
         string dir = Directory.CreateTempSubdirectory("tamoru-board-").FullName;
         var all = new Dictionary<string, string?>
@@ -41,6 +41,7 @@ public sealed class BoardServer : IAsyncDisposable
             b.WebHost.UseUrls("http://127.0.0.1:0");
             b.Configuration.AddInMemoryCollection(all);
             b.Logging.ClearProviders();
+            if (logs != null) b.Logging.AddProvider(logs).SetMinimumLevel(LogLevel.Trace);
         });
         await app.StartAsync();
         string url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -90,5 +91,24 @@ public static class ClientDriver
         client.AddEntry(name, score, seconds, text, attempt, r => ok = r);
         await UntilIdle(client);
         return ok ?? false;
+    }
+}
+
+/// <summary>Every log line of a service, with its level and category.</summary>
+public sealed class LogLines : ILoggerProvider
+{
+    public readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+    public ILogger CreateLogger(string category) => new Sink(this, category);
+    public void Dispose() { }
+
+    sealed class Sink(LogLines owner, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel level) => true;
+        public void Log<TState>(LogLevel level, EventId id, TState state, Exception? e, Func<TState, Exception?, string> format)
+        {
+            string structured = state is IEnumerable<KeyValuePair<string, object?>> kv ? string.Join(";", kv.Select(p => $"{p.Key}={p.Value}")) : "";
+            owner.Lines.Enqueue($"{level} {category}: {format(state, e)} {structured} {e}");
+        }
     }
 }

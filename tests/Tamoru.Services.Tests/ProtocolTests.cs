@@ -135,6 +135,22 @@ public class ProtocolTests
     }
 
     [Fact]
+    public async Task The_codes_never_reach_the_log()
+    {
+        var logs = new LogLines();
+        await using var s = await BoardServer.StartAsync(new() { ["Leaderboard:RatePermits"] = "4" }, logs);
+        using var http = new HttpClient();
+        // A good request, refusals of each kind, a replay and a client over its rate limit.
+        await http.GetAsync($"{s.Url}/{BoardServer.Private}/add-pipe/UserIdTRUC1200/1/30000/Lin");
+        await http.GetAsync($"{s.Url}/{BoardServer.Private}/add-pipe/UserIdTRUC1200/0/30000/Lin");
+        await http.PostAsync($"{s.Url}/{BoardServer.Private}/replay/UserIdTRUC1200", new StringContent("junk"));
+        for (int i = 0; i < 3; i++) await http.GetAsync($"{s.Url}/{BoardServer.Public}/pipe/0/100");
+        Assert.Contains(logs.Lines, l => l.Contains("UserIdTRUC1200"));
+        Assert.Contains(logs.Lines, l => l.Contains("rate limit"));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains(BoardServer.Private) || l.Contains(BoardServer.Public));
+    }
+
+    [Fact]
     public async Task The_service_refuses_to_start_without_its_codes()
     {
         foreach (var (pub, priv) in new[] { ("", "private-code-1"), ("public-code-1", ""), ("same-code-1", "same-code-1"), ("short", "private-code-1"), ("bad code!", "private-code-1") })
