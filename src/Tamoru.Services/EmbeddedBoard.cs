@@ -33,6 +33,8 @@ public sealed class EmbeddedBoard : IAsyncDisposable
             if (settings != null) b.Configuration.AddInMemoryCollection(settings);
             b.Logging.ClearProviders();
             b.Logging.AddProvider(new GameLogProvider());
+            // The game owns the process: Ctrl+C and SIGTERM end the game, not only this service.
+            b.Services.AddSingleton<IHostLifetime, GameLifetime>();
         });
         await app.StartAsync();
         string url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -46,6 +48,13 @@ public sealed class EmbeddedBoard : IAsyncDisposable
         await App.StopAsync();
         await App.DisposeAsync();
     }
+}
+
+/// <summary>A host lifetime that leaves the process's signals to the game.</summary>
+sealed class GameLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken ct) => Task.CompletedTask;
+    public Task StopAsync(CancellationToken ct) => Task.CompletedTask;
 }
 
 /// <summary>The embedded service's log lines go to the game's log (warnings and up, and the replays' outcome).</summary>

@@ -57,7 +57,7 @@ public sealed class PanelTests : IDisposable
         rig.Click(leader.username!.Obj);
         foreach (char ch in "Sora") Input.QueueChar(ch);
         rig.Frames(2);
-        rig.Click(leader.LeaderBoard!.Find("SubmitButton")!);
+        rig.Click(leader.LeaderBoard!.Find("Panel/SubmitButton")!);
         Assert.Equal("Sora", Prefs.GetString("UserName"));
 
         var list = leader.canvas!.GetComponent<PlayerScoreList>()!;
@@ -81,7 +81,7 @@ public sealed class PanelTests : IDisposable
         Assert.False(leader.canvas!.ActiveSelf);
 
         // A submit with no answer changes nothing on screen and throws nothing.
-        rig.Click(leader.LeaderBoard!.Find("SubmitButton")!);
+        rig.Click(leader.LeaderBoard!.Find("Panel/SubmitButton")!);
         Pump(() => !leader.dl!.Busy, "the submit gives up");
         Assert.True(leader.IsOpen);
 

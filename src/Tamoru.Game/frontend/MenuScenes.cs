@@ -5,6 +5,7 @@ using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Game.Level;
 using Tamoru.Game.Frontend.Leaderboard;
+using Tamoru.Game.Services.Leaderboard;
 
 namespace Tamoru.Game.Frontend;
 
@@ -75,11 +76,13 @@ public static class MenuScenes
     // Until the level map has its own leaderboard button: one beside each row of the list.
     static void AddBoardButtons(SceneObject canvas, List<string> levels)
     {
-        var board = LeaderboardPanel.Build(canvas);
+        Leader? board = null;
         for (int i = 0; i < levels.Count; i++)
         {
             string level = levels[i];
-            Ui.Button(canvas, level + "Board", "Board", new Vector2(510, -100 + i * 78), new Vector2(110, 56), () => board.Open(level));
+            Ui.Button(canvas, level + "Board", "Board", new Vector2(510, -100 + i * 78), new Vector2(110, 56), () => board?.Open(level));
         }
+        // Built last, so that it lies over the whole menu.
+        board = LeaderboardPanel.Build(canvas);
     }
 }

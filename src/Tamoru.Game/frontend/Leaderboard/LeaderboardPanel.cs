@@ -11,14 +11,20 @@ namespace Tamoru.Game.Frontend.Leaderboard;
 public static class LeaderboardPanel
 {
     public static readonly Color VerifiedColor = Color.Rgb(92, 170, 96);
-    const float RowHeight = 34f, ListTop = -60f;
+    const float RowHeight = 32f;
+    public const string EmptyText = "No times on this board yet";
 
     /// <summary>Builds the panel under <paramref name="canvas"/> and returns its controller.</summary>
     public static Leader Build(SceneObject canvas, LeaderboardClient? client = null)
     {
-        var panel = Ui.Panel(canvas, "LeaderBoard", new Vector2(0, 0), new Vector2(780, 640)).Obj;
-        var leader = panel.AddComponent<Leader>();
-        leader.LeaderBoard = panel;
+        // A shade over the whole menu: the board reads on its own, and what lies under it takes no clicks.
+        var shade = Ui.Image(canvas, "LeaderBoard", Vector2.Zero, new Vector2(1280, 720), Color.Rgb(0, 0, 0, 150), raycast: true);
+        shade.Obj.GetComponent<UiRect>()!.Stretch();
+        var root = shade.Obj;
+        var panel = Ui.Panel(root, "Panel", new Vector2(0, 0), new Vector2(780, 640)).Obj;
+        if (panel.GetComponent<UiImage>() is { } face) face.Color = new Color(face.Color.R, face.Color.G, face.Color.B, 1f);
+        var leader = root.AddComponent<Leader>();
+        leader.LeaderBoard = root;
         leader.dl = client;
         leader.tt = Ui.Title(panel, "Title", "Leaderboard", new Vector2(0, -278), new Vector2(700, 60), 40);
 
@@ -32,10 +38,11 @@ public static class LeaderboardPanel
         Ui.Text(panel, "TimeHeading", "Time", new Vector2(160, -122), new Vector2(160, 28), 18, UiAlign.MiddleLeft, UiStyle.TextDim);
         Ui.Image(panel, "Rule", new Vector2(0, -104), new Vector2(700, 2), UiStyle.PanelBorder);
 
-        var list = Ui.Node(panel, "List", new Vector2(0, 60), new Vector2(700, 360)).Obj;
+        var list = Ui.Node(panel, "List", new Vector2(0, 88), new Vector2(700, 360)).Obj;
         var rows = list.AddComponent<PlayerScoreList>();
         rows.scoreManager = leader.scoreManager;
         rows.playerScoreEntryPrefab = Row;
+        rows.Empty = Ui.Text(list, "Empty", EmptyText, new Vector2(0, -120), new Vector2(600, 40), 22, UiAlign.MiddleCenter, UiStyle.TextDim).Obj;
         leader.canvas = list;
 
         var loading = Ui.Node(panel, "Loading", new Vector2(0, 40), new Vector2(700, 200)).Obj;
@@ -46,7 +53,7 @@ public static class LeaderboardPanel
         leader.NoConnection.Obj.SetActive(false);
 
         Ui.Button(panel, "CloseButton", "Close", new Vector2(0, 278), new Vector2(180, 54), leader.Close);
-        panel.SetActive(false);
+        root.SetActive(false);
         return leader;
     }
 

@@ -182,6 +182,8 @@ public sealed class PlayerScoreList : Component
     public Func<SceneObject, int, SceneObject>? playerScoreEntryPrefab;
     public ScoreManager? scoreManager;
     public int lastChangeCounter = -1;
+    /// <summary>Shown while the table has no names.</summary>
+    public SceneObject? Empty;
     readonly List<SceneObject> rows = new();
 
     public IReadOnlyList<SceneObject> Rows => rows;
@@ -194,6 +196,7 @@ public sealed class PlayerScoreList : Component
         foreach (var r in rows) r.Destroy();
         rows.Clear();
         var names = scoreManager.GetPlayerNames();
+        Empty?.SetActive(names.Length == 0);
         for (int i = 0; i < names.Length; i++)
         {
             var row = playerScoreEntryPrefab(Obj, i);
