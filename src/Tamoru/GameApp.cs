@@ -32,7 +32,7 @@ public static class GameApp
         var notices = new Notices();
         // Released only after the last flush below.
         using var dataLock = OpenStore(o, notices, out string? ownDir);
-        Task<EmbeddedBoard>? board = null;
+        var board = new BoardHandle();
         try
         {
             var tracked = new List<SceneObject>();
@@ -66,7 +66,7 @@ public static class GameApp
                 {
                     rt.MakeCurrent();
                     GameContent.Install();
-                    board = SetUpBoard(ownDir, attempts);
+                    SetUpBoard(ownDir, attempts, board);
                     LoadFirstScene(rt, o);
                 }), output, attempts);
             }
@@ -101,35 +101,38 @@ public static class GameApp
     }
 
     /// <summary>
-    /// The leaderboard of a window run: the configured remote service, else the service started in
-    /// this process on a loopback port (in the background: the menu shows its busy line until it is up).
-    /// A second game on a locked folder has no board of its own.
+    /// The leaderboard of a window run: the configured remote service, else the service run in this
+    /// process on a loopback port, started the first time the board is opened (off the main thread;
+    /// the board shows its busy line meanwhile). A second game on a locked folder has no board.
     /// </summary>
-    static Task<EmbeddedBoard>? SetUpBoard(string? ownDir, AttemptRecorder attempts)
+    static void SetUpBoard(string? ownDir, AttemptRecorder attempts, BoardHandle board)
     {
         var setup = LeaderboardSetup.Current;
         setup.Attempts = attempts.Store;
         setup.Address = BoardSettings.Load(BoardSettings.DefaultPath());
         var client = setup.GetClient();
-        if (setup.Address != null || ownDir == null) return null;
+        if (setup.Address != null || ownDir == null) return;
         string dir = Path.Combine(ownDir, "leaderboard");
-        var start = Task.Run(() => EmbeddedBoard.StartAsync(dir, AssetsDir));
-        start.ContinueWith(t =>
+        client.StartService = async () =>
         {
-            if (t.IsCompletedSuccessfully) { client.Address = t.Result.Address; Log.Info($"leaderboard service in the game at {t.Result.Address.BaseUrl}"); }
-            else Log.Error($"the leaderboard service did not start: {t.Exception?.GetBaseException().Message}");
-        }, TaskScheduler.Default);
-        return start;
+            var started = await EmbeddedBoard.StartAsync(dir, AssetsDir).ConfigureAwait(false);
+            board.Started = started;
+            Log.Info($"leaderboard service in the game at {started.Address.BaseUrl}");
+            return started.Address;
+        };
     }
 
-    static void StopBoard(Task<EmbeddedBoard>? board)
+    /// <summary>The game's own leaderboard service, once started.</summary>
+    sealed class BoardHandle
     {
-        if (board == null) return;
-        try
-        {
-            if (board.Wait(TimeSpan.FromSeconds(5)) && board.IsCompletedSuccessfully)
-                board.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
-        }
+        EmbeddedBoard? started;
+        public EmbeddedBoard? Started { get => Volatile.Read(ref started); set => Volatile.Write(ref started, value); }
+    }
+
+    static void StopBoard(BoardHandle board)
+    {
+        if (board.Started is not { } b) return;
+        try { b.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
         catch (AggregateException e) { Log.Warn($"leaderboard service: {e.GetBaseException().Message}"); }
     }
 

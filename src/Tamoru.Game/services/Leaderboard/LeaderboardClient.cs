@@ -39,6 +39,28 @@ public sealed class LeaderboardClient : IDisposable
     /// <summary>The service; may be set from another thread once an embedded service is up.</summary>
     public BoardAddress? Address { get => Volatile.Read(ref address); set => Volatile.Write(ref address, value); }
 
+    /// <summary>
+    /// Starts the service when the board is first used and there is no address (the game's own
+    /// service); started once, off the main thread. Null: no address means no board.
+    /// </summary>
+    public Func<Task<BoardAddress>>? StartService { get; set; }
+    Task<BoardAddress?>? starting;
+
+    /// <summary>The address to use now, starting the game's own service the first time it is needed.</summary>
+    async Task<BoardAddress?> AddressAsync()
+    {
+        if (Address is { } a) return a;
+        if (StartService is not { } start) return null;
+        var task = LazyInitializer.EnsureInitialized(ref starting, () => Task.Run(async () =>
+        {
+            try { return (BoardAddress?)await start().ConfigureAwait(false); }
+            catch (Exception e) { Log.Error($"leaderboard: the service did not start: {e.GetBaseException().Message}"); return null; }
+        }));
+        var started = await task.ConfigureAwait(false);
+        if (started != null) Address = started;
+        return started;
+    }
+
     /// <summary>The published list answer; empty until one arrives (and after the panel clears it).</summary>
     public string Text { get; private set; } = "";
     /// <summary>The last request got no answer at all (cleared by the next answer).</summary>
@@ -72,9 +94,9 @@ public sealed class LeaderboardClient : IDisposable
     public bool RequestList()
     {
         if (!PassThrottle()) return false;
-        if (Address is not { } a) { Fail("no board address", noConnection: true); return false; }
+        if (Address == null && StartService == null) { Fail("no board address", noConnection: true); return false; }
         Interlocked.Increment(ref pending);
-        _ = Task.Run(() => FetchAll(a));
+        _ = Task.Run(() => FetchAll());
         return true;
     }
 
@@ -89,12 +111,13 @@ public sealed class LeaderboardClient : IDisposable
         return false;
     }
 
-    async Task FetchAll(BoardAddress a)
+    async Task FetchAll()
     {
         var all = new StringBuilder();
-        HttpAnswer failed = default;
-        bool ok = true;
-        for (int page = 0, start = 0; page < MaxPages; page++, start += PageSize)
+        HttpAnswer failed = new(false, 0, "", "no board address");
+        var a = await AddressAsync().ConfigureAwait(false);
+        bool ok = a != null;
+        for (int page = 0, start = 0; a != null && page < MaxPages; page++, start += PageSize)
         {
             string url = string.Create(CultureInfo.InvariantCulture,
                 $"{a.Base}{Uri.EscapeDataString(a.PublicCode)}/pipe/{start}/{PageSize}?v=1");
@@ -122,14 +145,20 @@ public sealed class LeaderboardClient : IDisposable
     /// </summary>
     public void AddEntry(string entryName, int score, int seconds, string shortText, string? attempt = null, Action<bool>? onDone = null)
     {
-        if (Address is not { } a) { Fail("no board address", noConnection: true); onDone?.Invoke(false); return; }
+        if (Address == null && StartService == null) { Fail("no board address", noConnection: true); onDone?.Invoke(false); return; }
         string name = BoardText.EscapeName(entryName);
         string text = Uri.EscapeDataString(BoardText.Clean(shortText));
-        string url = string.Create(CultureInfo.InvariantCulture,
-            $"{a.Base}{Uri.EscapeDataString(a.PrivateCode)}/add-pipe/{name}/{score}/{seconds}/{text}");
         Interlocked.Increment(ref pending);
         _ = Task.Run(async () =>
         {
+            var a = await AddressAsync().ConfigureAwait(false);
+            if (a == null)
+            {
+                done.Enqueue(() => { Interlocked.Decrement(ref pending); Fail("no board address", noConnection: true); onDone?.Invoke(false); });
+                return;
+            }
+            string url = string.Create(CultureInfo.InvariantCulture,
+                $"{a.Base}{Uri.EscapeDataString(a.PrivateCode)}/add-pipe/{name}/{score}/{seconds}/{text}");
             var added = await http.GetAsync(url).ConfigureAwait(false);
             HttpAnswer sent = default;
             if (added.Ok && attempt != null)
