@@ -16,7 +16,7 @@ public sealed class BoardOptions
     /// <summary>The game's assets (levels), for playing submitted runs; default: beside the service.</summary>
     public string? AssetsDir { get; set; }
     /// <summary>Requests a client may make in <see cref="RateWindowSeconds"/>.</summary>
-    public int RatePermits { get; set; } = 600;
+    public int RatePermits { get; set; } = 1200;
     public int RateWindowSeconds { get; set; } = 60;
     /// <summary>Wall-clock seconds one replay may take before it is given up.</summary>
     public double ReplaySeconds { get; set; } = 60;

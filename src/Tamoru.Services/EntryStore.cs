@@ -33,7 +33,7 @@ public abstract class SqlEntryStore : IEntryStore
 
     const string Columns = "name, score, seconds, text, date, verified";
 
-    public async Task InitAsync(CancellationToken ct = default)
+    public virtual async Task InitAsync(CancellationToken ct = default)
     {
         await using var c = await OpenAsync(ct);
         foreach (var sql in CreateSql.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -171,6 +171,24 @@ public sealed class PostgresEntryStore : SqlEntryStore
         "CREATE INDEX IF NOT EXISTS entries_by_time ON entries (seconds, name)";
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
+
+    /// <summary>Instances starting together take turns making the table (two at once can collide in the catalogue).</summary>
+    public override async Task InitAsync(CancellationToken ct = default)
+    {
+        await using var c = await source.OpenConnectionAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        await using (var lockCmd = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", c, tx))
+        {
+            lockCmd.Parameters.AddWithValue("key", 0x74616D6FL);
+            await lockCmd.ExecuteNonQueryAsync(ct);
+        }
+        foreach (var sql in CreateSql.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            await using var cmd = new NpgsqlCommand(sql, c, tx);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        await tx.CommitAsync(ct);
+    }
 
     public override void Dispose() => source.Dispose();
 }

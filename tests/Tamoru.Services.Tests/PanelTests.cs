@@ -14,6 +14,7 @@ public sealed class PanelTests : IDisposable
 
     Leader OpenMenu(BoardAddress address, AttemptStore? attempts = null)
     {
+        rig.MakeCurrent();
         var setup = LeaderboardSetup.Current;
         setup.Address = address;
         if (attempts != null) setup.Attempts = attempts;
@@ -42,6 +43,8 @@ public sealed class PanelTests : IDisposable
         var (attempt, ms) = RecordedRun.Truc1;
         await using var s = await BoardServer.StartAsync();
         await s.Store.BulkUpsertAsync(Enumerable.Range(0, 12).Select(i => ($"UserIdTRUC1{i}", 1, ms + 1000 + i, $"Rival{i}")));
+        // After an await the test may go on on another thread: the facades follow the rig again.
+        rig.MakeCurrent();
         var attempts = new AttemptStore(null);
         attempts.Save(AttemptLog.Parse(attempt));
         Prefs.SetInt(NinjaMovementScript.ScoreKey("Truc1"), ms);
@@ -68,13 +71,19 @@ public sealed class PanelTests : IDisposable
         Assert.All(list.Rows.Skip(1), r => Assert.False(r.Find("Verified")!.ActiveSelf));
     }
 
-    [Fact]
-    public void With_the_service_dead_the_panel_says_so_closes_and_the_game_plays_on()
+    [Theory]
+    [InlineData("dead")]
+    [InlineData("refusing")]
+    public async Task With_no_service_to_answer_the_panel_says_so_closes_and_the_game_plays_on(string how)
     {
-        // A port nothing listens on: refused at once.
-        var dead = new BoardAddress("http://127.0.0.1:9", BoardServer.Public, BoardServer.Private);
+        // A port nothing listens on (refused at once), or a service that knows none of our codes.
+        await using var live = how == "refusing" ? await BoardServer.StartAsync() : null;
+        var address = live != null
+            ? new BoardAddress(live.Url, "not-our-public-code", "not-our-private-code")
+            : new BoardAddress("http://127.0.0.1:9", BoardServer.Public, BoardServer.Private);
+        rig.MakeCurrent();
         Prefs.SetInt(NinjaMovementScript.ScoreKey("Truc1"), 25000);
-        var leader = OpenMenu(dead);
+        var leader = OpenMenu(address);
         rig.Click(rig.Scene.Find("Truc1Board")!);
         Pump(() => leader.NoConnection!.Obj.ActiveInHierarchy, "the no-connection line");
         Assert.True(leader.Loading!.ActiveSelf, "the busy indicator stays");

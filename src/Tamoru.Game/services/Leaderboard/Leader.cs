@@ -119,7 +119,8 @@ public sealed class Leader : Component
             requestIn -= Time.UnscaledDeltaTime;
             if (requestIn < 0f) dl?.RequestList();
         }
-        if (NoConnection != null) NoConnection.Obj.SetActive(gs == BoardState.running && dl is { NoConnection: true });
+        // No answer, or a refusal: the busy line stays, and this says why nothing comes.
+        if (NoConnection != null) NoConnection.Obj.SetActive(gs == BoardState.running && dl is { Busy: false, LastError.Length: > 0 });
         if (gs != BoardState.running || dl == null || string.IsNullOrEmpty(dl.Text)) return;
 
         orderByDescendingResult = BoardText.Parse(dl.Text)

@@ -169,6 +169,7 @@ public sealed class LeaderboardClient : IDisposable
                 if (!added.Ok) { Fail(added.Error, added.NoConnection); onDone?.Invoke(false); return; }
                 if (attempt != null && !sent.Ok) Log.Warn($"leaderboard: the run's input was not taken: {sent.Error}");
                 NoConnection = false;
+                LastError = "";
                 onDone?.Invoke(true);
             });
         });
