@@ -94,8 +94,13 @@ public sealed class PanelTests : IDisposable
         Pump(() => !leader.dl!.Busy, "the submit gives up");
         Assert.True(leader.IsOpen);
 
+        // A menu that also answers Escape sees, in that frame, that the press closed the board.
+        var menu = rig.Rt.ActiveScene!.Create("MenuBackKey").AddComponent<BackKeyProbe>();
+        menu.Board = leader;
+        rig.Frames(1);
         rig.Press(Key.Escape);
         Assert.False(leader.IsOpen);
+        Assert.Equal(1, menu.SkippedPresses);
         rig.Click(rig.Scene.Find("Truc1")!);
         rig.Frames(3);
         Assert.Equal("Truc1", rig.SceneName);
@@ -105,5 +110,17 @@ public sealed class PanelTests : IDisposable
         rig.Seconds(4);
         Assert.True(hero.Obj.Position.X > x + 1, "the hero walks into the level");
         Assert.Equal(0, rig.Rt.ErrorCount);
+    }
+}
+
+/// <summary>A menu's back key, as the level map would have it: it leaves Escape to an open or just-closed board.</summary>
+public sealed class BackKeyProbe : Component
+{
+    public Leader? Board;
+    public int SkippedPresses;
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.Escape) && Board is { } b && (b.IsOpen || b.JustClosed)) SkippedPresses++;
     }
 }

@@ -79,7 +79,20 @@ public sealed class Leader : Component
         gs = BoardState.running;
     }
 
-    public void Close() => LeaderBoard?.SetActive(false);
+    public void Close()
+    {
+        if (!IsOpen) return;
+        LeaderBoard?.SetActive(false);
+        closedAtFrame = Time.FrameCount;
+    }
+
+    int closedAtFrame = -1;
+
+    /// <summary>
+    /// The board closed during this frame: a menu whose own back key answers Escape skips it then,
+    /// so one press does not close the board and leave the menu too.
+    /// </summary>
+    public bool JustClosed => closedAtFrame == Time.FrameCount;
 
     /// <summary>The board's title for a level name; <paramref name="unchanged"/> for names of no chapter.</summary>
     public static string Title(string level, string unchanged)
