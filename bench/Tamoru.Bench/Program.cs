@@ -7,12 +7,14 @@ using Tamoru.Bench;
 //   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share
 //   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
 //   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
+//   board [entries] [requests] the leaderboard service's list request with many entries (SQLite, or TAMORU_BENCH_POSTGRES)
 var modes = new Dictionary<string, Func<string[], int>>
 {
     ["dump"] = DumpBench.Run,
     ["alloc"] = AllocBench.Run,
     ["headless"] = HeadlessBench.Run,
     ["startup"] = StartupBench.Run,
+    ["board"] = BoardBench.Run,
 };
 if (args.Length == 0) return LevelBench.RunAll();
 if (modes.TryGetValue(args[0], out var mode)) return mode(args[1..]);

@@ -3,6 +3,8 @@ using Tamoru.Game.Content;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Headless;
+using Tamoru.Game.Services.Leaderboard;
+using Tamoru.Services;
 
 namespace Tamoru;
 
@@ -30,6 +32,7 @@ public static class GameApp
         var notices = new Notices();
         // Released only after the last flush below.
         using var dataLock = OpenStore(o, notices, out string? ownDir);
+        var board = new BoardHandle();
         try
         {
             var tracked = new List<SceneObject>();
@@ -52,19 +55,27 @@ public static class GameApp
                 var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
                 CheckFirstScene(rt, o);
                 StartSounds(ownDir);
+                var attempts = new AttemptRecorder(new AttemptStore(ownDir));
+                rt.SceneLoading += (name, _) =>
+                {
+                    if (LevelIndex.IsLevelName(name) && rt.Registry.Contains(name)) attempts.LevelLoading(name);
+                    else attempts.OtherSceneLoading();
+                };
                 // The content and the first scene are built while the window opens; the first frame waits for them.
                 frames = WindowRun.Run(rt, o, script, OnOwnThread("game set-up", () =>
                 {
                     rt.MakeCurrent();
                     GameContent.Install();
+                    SetUpBoard(ownDir, attempts, board);
                     LoadFirstScene(rt, o);
-                }), output);
+                }), output, attempts);
             }
             if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames, o.DumpAll));
             return 0;
         }
         finally
         {
+            StopBoard(board);
             // A clean exit keeps what was written.
             rt.MakeCurrent();
             if (SoundCache.Active is { } sounds)
@@ -87,6 +98,42 @@ public static class GameApp
     {
         SoundCache.Active = dir != null ? SoundCache.InDataDir(dir) : null;
         SoundBank.Shared.PrerenderAll(SoundNames.Menu);
+    }
+
+    /// <summary>
+    /// The leaderboard of a window run: the configured remote service, else the service run in this
+    /// process on a loopback port, started the first time the board is opened (off the main thread;
+    /// the board shows its busy line meanwhile). A second game on a locked folder has no board.
+    /// </summary>
+    static void SetUpBoard(string? ownDir, AttemptRecorder attempts, BoardHandle board)
+    {
+        var setup = LeaderboardSetup.Current;
+        setup.Attempts = attempts.Store;
+        setup.Address = BoardSettings.Load(BoardSettings.DefaultPath());
+        var client = setup.GetClient();
+        if (setup.Address != null || ownDir == null) return;
+        string dir = Path.Combine(ownDir, "leaderboard");
+        client.StartService = async () =>
+        {
+            var started = await EmbeddedBoard.StartAsync(dir, AssetsDir).ConfigureAwait(false);
+            board.Started = started;
+            Log.Info($"leaderboard service in the game at {started.Address.BaseUrl}");
+            return started.Address;
+        };
+    }
+
+    /// <summary>The game's own leaderboard service, once started.</summary>
+    sealed class BoardHandle
+    {
+        EmbeddedBoard? started;
+        public EmbeddedBoard? Started { get => Volatile.Read(ref started); set => Volatile.Write(ref started, value); }
+    }
+
+    static void StopBoard(BoardHandle board)
+    {
+        if (board.Started is not { } b) return;
+        try { b.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException e) { Log.Warn($"leaderboard service: {e.GetBaseException().Message}"); }
     }
 
     /// <summary>Runs <paramref name="work"/> on a thread of its own (not the pool's: it makes the runtime current there).</summary>

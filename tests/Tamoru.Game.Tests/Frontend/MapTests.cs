@@ -71,8 +71,8 @@ public class MapTests : IDisposable
         Assert.True(play.ActiveSelf);
         Assert.True(rig.Level("Truc1").quangSang!.ActiveSelf);
         Assert.Equal(new[] { true, true, false }, new[] { scrolls.scroll1, scrolls.scroll2, scrolls.scroll3 }.Select(s => s!.Color == scrolls.colorBright));
-        // The leaderboard has no panel yet, so its button stays hidden.
-        Assert.False(rig.Named(MapBuilder.BoardName).ActiveSelf);
+        // The leaderboard button comes up with the selection.
+        Assert.True(rig.Named(MapBuilder.BoardName).ActiveSelf);
 
         // Selecting another level takes the glow from the first.
         Tap("Truc2");

@@ -1,3 +1,5 @@
+using Tamoru.Game.Services.Leaderboard;
+using Tamoru.Game.Frontend.Leaderboard;
 using System.Numerics;
 using Tamoru.Engine;
 using Tamoru.Game.Content.Sound;
@@ -33,6 +35,9 @@ public static class MenuScene
         var canvas = Ui.Canvas(scene, "Canvas").Obj;
         var over = Ui.Canvas(scene, "Overlays", sortOrder: 10).Obj;
         menu.loading = Loading(over);
+        // Over the whole menu; the map's leaderboard button opens it for the selected level.
+        menu.board = LeaderboardPanel.Build(over);
+        menu.LeaderBoard = menu.board.Obj;
         TopBar(canvas, menu);
         var inBuild = (string name) => Runtime.Current?.Registry.Contains(name) ?? false;
         var map = MapBuilder.Build(canvas, menu, inBuild);

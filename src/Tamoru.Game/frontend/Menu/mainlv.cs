@@ -26,6 +26,8 @@ public sealed class mainlv : Component
     public SceneObject? Controls, Lives;
     /// <summary>The controls screen reads the back key itself while it is up.</summary>
     public Controls.ControlsScreen? controlsScreen;
+    /// <summary>The leaderboard closes itself on the back key.</summary>
+    public Services.Leaderboard.Leader? board;
     public SceneObject? levelChoise;
     public SceneObject? loading;
 
@@ -116,7 +118,9 @@ public sealed class mainlv : Component
         if (Actions.Pressed(GameAction.Back) && !ControlsHaveBack()) Back();
     }
 
-    bool ControlsHaveBack() => controlsScreen is { } c && (c.Obj.ActiveInHierarchy || c.ClosedFrame == Time.FrameCount);
+    bool ControlsHaveBack() =>
+        (controlsScreen is { } c && (c.Obj.ActiveInHierarchy || c.ClosedFrame == Time.FrameCount))
+        || (board is { } b && (b.IsOpen || b.JustClosed));
 
     public void Back()
     {
