@@ -27,6 +27,9 @@ public sealed class UiButton : Component, IUiPointerHandler
     public event Action? OnRelease;
     public event Action? OnClick;
 
+    /// <summary>Forgets every click handler (a button re-bound to a new target).</summary>
+    public void ClearClickHandlers() => OnClick = null;
+
     bool held;
     Color tint = Color.White, fadeFrom = Color.White, fadeTo = Color.White;
     float fade = 1f;
