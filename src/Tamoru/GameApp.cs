@@ -2,6 +2,7 @@ using Tamoru.Engine;
 using Tamoru.Game.Content;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
+using Tamoru.Game.Services.Ads;
 using Tamoru.Headless;
 
 namespace Tamoru;
@@ -57,6 +58,12 @@ public static class GameApp
                 {
                     rt.MakeCurrent();
                     GameContent.Install();
+                    // Scripted runs stay free of ads, so what they press is what the game sees.
+                    if (o.Ads ?? o.InputScript == null)
+                    {
+                        PublisherLayer.Options = AdsSettings.Read(DisplaySettings.DefaultPath());
+                        rt.SceneLoaded += s => PublisherLayer.Ensure(s);
+                    }
                     LoadFirstScene(rt, o);
                 }), output);
             }

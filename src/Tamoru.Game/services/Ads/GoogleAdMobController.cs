@@ -83,7 +83,16 @@ public sealed partial class GoogleAdMobController : Component, IAdController
         if (VexaBridge.Controller == this) VexaBridge.Controller = null;
     }
 
-    protected override void OnUpdate() => DrainMainThread();
+    bool wasFocused = true;
+
+    protected override void OnUpdate()
+    {
+        DrainMainThread();
+        // Coming back to the game from another window counts as a return from the background.
+        bool focused = Runtime.Current?.Focused ?? true;
+        if (focused && !wasFocused) OnResumed();
+        wasFocused = focused;
+    }
 
     /// <summary>Handles every queued network event (tests call it to settle a frame's events).</summary>
     public void DrainMainThread()
