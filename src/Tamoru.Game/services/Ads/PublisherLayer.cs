@@ -43,6 +43,8 @@ public static class PublisherLayer
         overlay.Build(canvas);
         var ui = canvas.AddComponent<VexaUI>();
         ui.Build(canvas);
+        canvas.AddComponent<VexaShare>();
+        VexaShare.youTubeSubUrl = o.UrlSubscribe;
         VexaBridge.urlPlayStore = o.UrlPlayStore;
         VexaBridge.urlSubscribe = o.UrlSubscribe;
         VexaBridge.applicationId = o.ApplicationId;
