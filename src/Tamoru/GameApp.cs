@@ -4,6 +4,8 @@ using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Game.Services.Ads;
 using Tamoru.Headless;
+using Tamoru.Game.Services.Leaderboard;
+using Tamoru.Services;
 
 namespace Tamoru;
 
@@ -31,6 +33,7 @@ public static class GameApp
         var notices = new Notices();
         // Released only after the last flush below.
         using var dataLock = OpenStore(o, notices, out string? ownDir);
+        Task<EmbeddedBoard>? board = null;
         try
         {
             var tracked = new List<SceneObject>();
@@ -53,6 +56,12 @@ public static class GameApp
                 var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
                 CheckFirstScene(rt, o);
                 StartSounds(ownDir);
+                var attempts = new AttemptRecorder(new AttemptStore(ownDir));
+                rt.SceneLoading += (name, _) =>
+                {
+                    if (LevelIndex.IsLevelName(name) && rt.Registry.Contains(name)) attempts.LevelLoading(name);
+                    else attempts.OtherSceneLoading();
+                };
                 // The content and the first scene are built while the window opens; the first frame waits for them.
                 frames = WindowRun.Run(rt, o, script, OnOwnThread("game set-up", () =>
                 {
@@ -64,14 +73,16 @@ public static class GameApp
                         PublisherLayer.Options = AdsSettings.Read(DisplaySettings.DefaultPath());
                         rt.SceneLoaded += s => PublisherLayer.Ensure(s);
                     }
+                    board = SetUpBoard(ownDir, attempts);
                     LoadFirstScene(rt, o);
-                }), output);
+                }), output, attempts);
             }
             if (o.Dump != null) WriteDump(o.Dump, StateDump.Write(rt, tracked, frames));
             return 0;
         }
         finally
         {
+            StopBoard(board);
             // A clean exit keeps what was written.
             rt.MakeCurrent();
             if (SoundCache.Active is { } sounds)
@@ -94,6 +105,39 @@ public static class GameApp
     {
         SoundCache.Active = dir != null ? SoundCache.InDataDir(dir) : null;
         SoundBank.Shared.PrerenderAll(SoundNames.Menu);
+    }
+
+    /// <summary>
+    /// The leaderboard of a window run: the configured remote service, else the service started in
+    /// this process on a loopback port (in the background: the menu shows its busy line until it is up).
+    /// A second game on a locked folder has no board of its own.
+    /// </summary>
+    static Task<EmbeddedBoard>? SetUpBoard(string? ownDir, AttemptRecorder attempts)
+    {
+        var setup = LeaderboardSetup.Current;
+        setup.Attempts = attempts.Store;
+        setup.Address = BoardSettings.Load(BoardSettings.DefaultPath());
+        var client = setup.GetClient();
+        if (setup.Address != null || ownDir == null) return null;
+        string dir = Path.Combine(ownDir, "leaderboard");
+        var start = Task.Run(() => EmbeddedBoard.StartAsync(dir, AssetsDir));
+        start.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) { client.Address = t.Result.Address; Log.Info($"leaderboard service in the game at {t.Result.Address.BaseUrl}"); }
+            else Log.Error($"the leaderboard service did not start: {t.Exception?.GetBaseException().Message}");
+        }, TaskScheduler.Default);
+        return start;
+    }
+
+    static void StopBoard(Task<EmbeddedBoard>? board)
+    {
+        if (board == null) return;
+        try
+        {
+            if (board.Wait(TimeSpan.FromSeconds(5)) && board.IsCompletedSuccessfully)
+                board.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException e) { Log.Warn($"leaderboard service: {e.GetBaseException().Message}"); }
     }
 
     /// <summary>Runs <paramref name="work"/> on a thread of its own (not the pool's: it makes the runtime current there).</summary>

@@ -9,7 +9,8 @@ public static class WindowRun
 {
     /// <param name="setUp">The game's set-up, still running on another thread while the window opens.</param>
     /// <param name="output">Where --report-startup prints.</param>
-    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script, Task? setUp = null, TextWriter? output = null)
+    /// <param name="attempts">Records each level attempt's input for the leaderboard.</param>
+    public static int Run(Engine.Runtime rt, GameOptions o, InputScript? script, Task? setUp = null, TextWriter? output = null, Tamoru.Game.Services.Leaderboard.AttemptRecorder? attempts = null)
     {
         var audio = RaylibAudioBackend.CreateOrSilent();
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
@@ -36,6 +37,7 @@ public static class WindowRun
             BeforeFrame = frame =>
             {
                 recorder?.BeforeFrame(frame);
+                attempts?.BeforeFrame(frame);
                 script?.Apply(frame);
                 Audio.Update();
             },

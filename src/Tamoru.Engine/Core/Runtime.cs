@@ -15,6 +15,8 @@ public sealed partial class Runtime
     public Action<float>? Draw { get; set; }
     /// <summary>Called after a scene has been built and created (hosts hook per-scene services here).</summary>
     public event Action<Scene>? SceneLoaded;
+    /// <summary>A scene is about to be built (its name and build index), before anything of it exists.</summary>
+    public event Action<string, int>? SceneLoading;
     /// <summary>Errors thrown by components and caught by the loop (they are logged, play goes on).</summary>
     public int ErrorCount { get; private set; }
     public bool Focused { get; private set; } = true;
@@ -180,6 +182,7 @@ public sealed partial class Runtime
     public Scene LoadSceneNow(string name, int index, Action<Scene> build)
     {
         current = this;
+        SceneLoading?.Invoke(name, index);
         var keep = UnloadActiveScene();
         var scene = new Scene(name, index) { Runtime = this };
         ActiveScene = scene;

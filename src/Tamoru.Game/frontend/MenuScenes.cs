@@ -4,6 +4,7 @@ using Tamoru.Game.Visuals;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
 using Tamoru.Game.Level;
+using Tamoru.Game.Frontend.Leaderboard;
 
 namespace Tamoru.Game.Frontend;
 
@@ -68,5 +69,17 @@ public static class MenuScenes
             list.Records.Add((level, best, medal));
         }
         Ui.Button(canvas, "BackButton", "Back", new Vector2(-540, 300), new Vector2(160, 56), list.Back);
+        AddBoardButtons(canvas, levels);
+    }
+
+    // Until the level map has its own leaderboard button: one beside each row of the list.
+    static void AddBoardButtons(SceneObject canvas, List<string> levels)
+    {
+        var board = LeaderboardPanel.Build(canvas);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            string level = levels[i];
+            Ui.Button(canvas, level + "Board", "Board", new Vector2(510, -100 + i * 78), new Vector2(110, 56), () => board.Open(level));
+        }
     }
 }
