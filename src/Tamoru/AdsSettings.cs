@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tamoru.Engine;
-using Tamoru.Game.Services;
 using Tamoru.Game.Services.Ads;
 
 namespace Tamoru;
@@ -30,7 +29,6 @@ public static class AdsSettings
         }
         if (ads == null) return o;
         var net = o.Network;
-        var local = o.LocalSettings;
         return o with
         {
             Enabled = Bool(ads, "enabled", o.Enabled),
@@ -42,16 +40,20 @@ public static class AdsSettings
                 ShowFailureRate = Number(ads, "showFailureRate", net.ShowFailureRate),
                 RewardSeconds = Number(ads, "rewardSeconds", net.RewardSeconds),
             },
-            LocalSettings = new VexaBasicGameSettingsData
-            {
-                adsVisibility = Bool(ads, "visible", local.adsVisibility != 0) ? 1 : 0,
-                delayInAds = (int)Math.Clamp(Number(ads, "delayInAds", local.delayInAds), 0, 86400),
-                disableAdsVersions = local.disableAdsVersions,
-            },
+            ServerAddress = Address(ads, path),
             UrlPlayStore = Text(ads, "storePagePrefix", o.UrlPlayStore),
             UrlSubscribe = Text(ads, "subscribePage", o.UrlSubscribe),
             ApplicationId = Text(ads, "applicationId", o.ApplicationId),
         };
+    }
+
+    static string? Address(JsonObject o, string path)
+    {
+        string a = Text(o, "publisherAddress", "");
+        if (a.Length == 0) return null;
+        if (Tamoru.Game.Services.WebPage.IsWebAddress(a, out var uri)) return uri.AbsoluteUri;
+        Log.Warn($"settings {path}: \"publisherAddress\" is not an http or https address; using the game's own service");
+        return null;
     }
 
     static bool Bool(JsonObject o, string key, bool fallback) =>

@@ -70,7 +70,11 @@ public static class GameApp
                     // Scripted runs stay free of ads, so what they press is what the game sees.
                     if (o.Ads ?? o.InputScript == null)
                     {
-                        PublisherLayer.Options = AdsSettings.Read(DisplaySettings.DefaultPath());
+                        // The publisher's settings come from the leaderboard's service unless the settings name another.
+                        PublisherLayer.Options = AdsSettings.Read(DisplaySettings.DefaultPath()) with
+                        {
+                            ServerAddressSource = () => Tamoru.Game.Services.Leaderboard.LeaderboardSetup.Current.Client?.Address?.Base,
+                        };
                         rt.SceneLoaded += s => PublisherLayer.Ensure(s);
                     }
                     board = SetUpBoard(ownDir, attempts);

@@ -11,8 +11,14 @@ public static class WebPage
 {
     public const string NoBrowser = "No web browser could be opened.", BadAddress = "That page is not available.";
 
-    /// <summary>Starts the browser for an address already checked; false when none started (tests replace it).</summary>
-    public static Func<Uri, bool> Launcher = StartBrowser;
+    /// <summary>Starts the browser for an address already checked; false when none started (tests replace it, per runtime).</summary>
+    public static Func<Uri, bool> Launcher
+    {
+        get => Core.GameContext.Current.Part<Slot>().Launcher ?? StartBrowser;
+        set => Core.GameContext.Current.Part<Slot>().Launcher = value;
+    }
+
+    public sealed class Slot { public Func<Uri, bool>? Launcher; }
 
     public static bool IsWebAddress(string? address, out Uri uri)
     {

@@ -9,6 +9,7 @@ public class PublisherOverlayTests : IDisposable
 {
     readonly GameRig rig = new();
     readonly VexaUI ui;
+    readonly VexaInHouseAds inHouse;
     readonly List<Uri> opened = new();
     readonly Func<Uri, bool> launcher = WebPage.Launcher;
 
@@ -18,6 +19,7 @@ public class PublisherOverlayTests : IDisposable
         var canvas = Ui.Canvas(rig.Scene).Obj;
         ui = canvas.AddComponent<VexaUI>();
         ui.Build(canvas);
+        inHouse = canvas.AddComponent<VexaInHouseAds>();
         WebPage.Launcher = u => { opened.Add(u); return true; };
     }
 
@@ -55,7 +57,7 @@ public class PublisherOverlayTests : IDisposable
     {
         var ads = new CountingController();
         VexaBridge.Controller = ads;
-        VexaInHouseAds.instance.bigAdData.sprite = new Texture("big", 4, 4);
+        inHouse.bigAdData.sprite = new Texture("big", 4, 4);
         var seen = new List<string>();
         for (int i = 0; i < 5; i++)
         {
@@ -76,7 +78,7 @@ public class PublisherOverlayTests : IDisposable
         Assert.False(VexaBridge.IsBigAdVisible());
         Assert.Equal((true, 0), (ads.isBannerVisible, ads.BannersDestroyed));
 
-        VexaInHouseAds.instance.bigAdData.sprite = new Texture("big", 4, 4);
+        inHouse.bigAdData.sprite = new Texture("big", 4, 4);
         VexaBridge.ShowBigAd();
         Assert.True(VexaBridge.IsBigAdVisible());
         Assert.Equal(1, ads.BannersDestroyed);

@@ -9,13 +9,14 @@ public sealed record PublisherOptions
     public SimulatedAdSettings Network { get; init; } = new();
     public AdUnitIds Units { get; init; } = new();
     public bool UseTestAds { get; init; } = true;
-    /// <summary>The settings in force when no publisher server is configured.</summary>
-    public VexaBasicGameSettingsData LocalSettings { get; init; } = new() { adsVisibility = 1, delayInAds = 30 };
+    /// <summary>The publisher server's base address; null: the one the source gives (the game's own service).</summary>
+    public string? ServerAddress { get; init; }
+    public Func<string?>? ServerAddressSource { get; init; }
     public string Keyword { get; init; } = "";
     public string TestDeviceId { get; init; } = "";
     public string UrlPlayStore { get; init; } = "";
     public string UrlSubscribe { get; init; } = "";
-    public string ApplicationId { get; init; } = "";
+    public string ApplicationId { get; init; } = "com.tamoru.game";
 }
 
 /// <summary>
@@ -36,7 +37,16 @@ public static class PublisherLayer
     /// <summary>Installs the layer once per runtime, into <paramref name="scene"/>; later calls do nothing.</summary>
     public static GoogleAdMobController? Ensure(Scene scene)
     {
-        if (GoogleAdMobController.instance is { } live) return live;
+        var ads = GoogleAdMobController.instance ?? Install(scene);
+        if (ads == null) return null;
+        // The banner belongs to the menus; levels play without it.
+        if (scene.Name is Core.BuildList.Select or Core.BuildList.Splash) scene.Create("MenuBanner").AddComponent<MenuBanner>();
+        else VexaBridge.HideBanner();
+        return ads;
+    }
+
+    static GoogleAdMobController? Install(Scene scene)
+    {
         if (Options is not { Enabled: true } o) return null;
         var canvas = Ui.Canvas(scene, "Publisher", SortOrder).Obj;
         var overlay = canvas.AddComponent<TestAdOverlay>();
@@ -54,11 +64,34 @@ public static class PublisherLayer
         Runtime.Current?.KeepAcrossScenes(canvas);
         if (!VexaSettings.GameSettingsFetchNotifies.Contains(VexaBridge.GameSettingsFetchNotifies))
             VexaSettings.GameSettingsFetchNotifies.Add(VexaBridge.GameSettingsFetchNotifies);
-        // No publisher server yet: the local settings arrive at once.
-        VexaSettings.basicSettings = o.LocalSettings;
-        VexaSettings.Notify("Success");
+        var inHouse = canvas.AddComponent<VexaInHouseAds>();
+        var settings = canvas.AddComponent<VexaSettings>();
+        settings.packageName = o.ApplicationId;
+        if (o.ServerAddress is { Length: > 0 } address) settings.gameSettingsLink = address.EndsWith('/') ? address : address + "/";
+        else settings.linkSource = o.ServerAddressSource;
+        // The pictures and the games list follow the settings' server once it is known.
+        VexaSettings.GameSettingsFetchNotifies.Insert(0, _ =>
+        {
+            inHouse.imglink = settings.gameSettingsLink + "img/";
+            if (settings.gameSettingsLink.Length > 0 && canvas.GetComponent<VexaGames>() == null)
+                canvas.AddComponent<VexaGames>().packageName = o.ApplicationId;
+        });
         return ads;
     }
 
     public sealed class Slot { public PublisherOptions? Options; }
+}
+
+/// <summary>Keeps asking for the banner while a menu is up: the first ask only starts its load.</summary>
+public sealed class MenuBanner : Component
+{
+    public const float AskEvery = 1f;
+    float next;
+
+    protected override void OnUpdate()
+    {
+        if (VexaBridge.IsBannerVisible() || Time.RealTime < next) return;
+        next = Time.RealTime + AskEvery;
+        VexaBridge.ShowBanner();
+    }
 }

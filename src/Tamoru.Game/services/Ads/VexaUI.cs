@@ -90,8 +90,8 @@ public sealed class VexaUI : Component
     {
         isInitializeMGContent = true;
         var ads = VexaInHouseAds.instance;
-        SetLinkAndImage(bigAdContentL, ads.bigAdData, false);
-        SetLinkAndImage(bigAdContentP, ads.bigAdDataPortrait, false);
+        SetLinkAndImage(bigAdContentL, ads?.bigAdData ?? new InHouseAdsData(), false);
+        SetLinkAndImage(bigAdContentP, ads?.bigAdDataPortrait ?? new InHouseAdsData(), false);
     }
 
     public void SetLinkAndImage(MoreGamesContent toContent, InHouseAdsData data, bool enableRect)
@@ -112,7 +112,7 @@ public sealed class VexaUI : Component
     {
         Log.Info("Screen Orientation " + (IsPortrait() ? "Portrait" : "Landscape"));
         SetMoreGames();
-        WebPage.Open(VexaInHouseAds.instance.urlPlayStoreAccount);
+        WebPage.Open(VexaGames.urlPlayStoreAccount);
     }
 
     public void ShowExitAd() => SetMoreGames();
@@ -122,6 +122,7 @@ public sealed class VexaUI : Component
         SetMoreGames();
         var ads = VexaInHouseAds.instance;
         bool portrait = IsPortrait();
+        if (ads == null) return;
         if (!portrait && ads.bigAdData.sprite == null) { Log.Debug("Big Add Not loaded at Landscape"); return; }
         if (portrait && ads.bigAdDataPortrait.sprite == null) { Log.Debug("Big Add Not loaded at Portrait"); return; }
         bigAdContentP.rect.SetActive(portrait);
