@@ -35,6 +35,7 @@ internal sealed class HostSession : IDisposable
         this.options = options;
         this.shotPath = shotPath;
         fullscreen = options.Fullscreen;
+        Clipboard.Backend = text => { RL.SetClipboardText(text); return true; };
         shotFrame = Math.Max(options.Frames, 1);
         if (options.Antialias is > 0 and < 4) msaa = MsaaTarget.TryCreate(options.Antialias, RL.GetRenderWidth(), RL.GetRenderHeight());
         if (msaa != null) Log.Info($"antialiasing {msaa.Samples}× through a framebuffer (the driver gave {msaa.ActualSamples} samples)");

@@ -24,6 +24,8 @@ public static class LeaderboardService
         if (levels.Count == 0) throw new BoardConfigException($"no levels in {Path.Combine(assets, "levels")} (set {BoardOptions.Section}:AssetsDir)");
 
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(builder.Configuration.GetSection(Publisher.PublisherCatalog.Section).Get<Publisher.PublisherCatalog>() is { Games.Count: > 0 } catalog
+            ? catalog : Publisher.PublisherCatalog.Default());
         builder.Services.AddSingleton(levels);
         builder.Services.AddSingleton<IEntryStore>(_ => CreateStore(options));
         builder.Services.AddSingleton<ReplayVerifier>();
@@ -48,6 +50,7 @@ public static class LeaderboardService
         var app = builder.Build();
         app.UseRateLimiter();
         app.MapLeaderboard();
+        Publisher.PublisherEndpoints.MapPublisher(app);
         var store = app.Services.GetRequiredService<IEntryStore>();
         store.InitAsync().GetAwaiter().GetResult();
         app.Logger.LogInformation("leaderboard on {Store} with {Levels} levels", options.Postgres != null ? "PostgreSQL" : "SQLite", levels.Count);

@@ -2,6 +2,7 @@ using Tamoru.Engine;
 using Tamoru.Game.Content;
 using Tamoru.Game.Content.Sound;
 using Tamoru.Game.Core;
+using Tamoru.Game.Services.Ads;
 using Tamoru.Headless;
 using Tamoru.Game.Services.Leaderboard;
 using Tamoru.Services;
@@ -66,6 +67,16 @@ public static class GameApp
                 {
                     rt.MakeCurrent();
                     GameContent.Install();
+                    // Scripted runs stay free of ads, so what they press is what the game sees.
+                    if (o.Ads ?? o.InputScript == null)
+                    {
+                        // The publisher's settings come from the leaderboard's service unless the settings name another.
+                        PublisherLayer.Options = AdsSettings.Read(DisplaySettings.DefaultPath()) with
+                        {
+                            ServerAddressSource = PublisherAddress,
+                        };
+                        rt.SceneLoaded += s => PublisherLayer.Ensure(s);
+                    }
                     SetUpBoard(ownDir, attempts, board);
                     LoadFirstScene(rt, o);
                 }), output, attempts);
@@ -120,6 +131,18 @@ public static class GameApp
             Log.Info($"leaderboard service in the game at {started.Address.BaseUrl}");
             return started.Address;
         };
+    }
+
+    /// <summary>
+    /// Where the publisher's settings come from: the leaderboard's service, which the game starts
+    /// for itself the first time it is asked (null until it is up).
+    /// </summary>
+    static string? PublisherAddress()
+    {
+        if (LeaderboardSetup.Current.Client is not { } client) return null;
+        if (client.Address is { } a) return a.Base;
+        _ = client.EnsureAddressAsync();
+        return null;
     }
 
     /// <summary>The game's own leaderboard service, once started.</summary>

@@ -25,6 +25,8 @@ public sealed record GameOptions
     public bool ReportFrames { get; init; }
     /// <summary>Window runs: print how long the first frame took to show, from the process's start.</summary>
     public bool ReportStartup { get; init; }
+    /// <summary>Window runs: the simulated ads; null = on, unless an input script drives the run.</summary>
+    public bool? Ads { get; init; }
     /// <summary>Headless runs: simulate only, skip the drawing pass.</summary>
     public bool NoDraw { get; init; }
 }

@@ -31,10 +31,11 @@ public static class Program
         var noDraw = new Option<bool>("--no-draw") { Description = "Headless runs: simulate only, skip drawing (the dump is the same)." };
         var aa = new Option<string?>("--aa") { Description = "Window runs: antialiasing, off, 2 or 4 (samples a pixel; default: the display settings file, else 4)." };
         var reportFrames = new Option<bool>("--report-frames") { Description = "Window runs with --frames N: run without vsync and print 'frame-ms MEDIAN p95 P95', the frame time after the first 30 frames." };
+        var ads = new Option<string?>("--ads") { Description = "Window runs: the simulated test ads, on or off (default: on, off with --input; the settings file's \"ads\" section can switch them off)." };
         var reportStartup = new Option<bool>("--report-startup") { Description = "Window runs: print 'startup-ms N', the milliseconds from the process's start to the first frame on screen." };
 
         var root = new RootCommand("Tamoru, a ninja action game.");
-        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, dumpAll, screenshot, screenshotEvery, record, fullscreen, noDraw, aa, reportStartup, reportFrames })
+        foreach (var o in new Option[] { headless, scene, map, frames, frameDt, seed, dataDir, input, dump, dumpAll, screenshot, screenshotEvery, record, fullscreen, noDraw, aa, ads, reportStartup, reportFrames })
             root.Options.Add(o);
 
         int code = 0;
@@ -63,6 +64,12 @@ public static class Program
                 NoDraw = pr.GetValue(noDraw),
                 ReportStartup = pr.GetValue(reportStartup),
                 ReportFrames = pr.GetValue(reportFrames),
+                Ads = pr.GetValue(ads) is { } ad ? ad.Trim().ToLowerInvariant() switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new UsageException($"--ads takes on or off, not '{ad}'"),
+                } : null,
                 Antialias = pr.GetValue(aa) is { } a ? DisplaySettings.ParseAntialias(a) ?? throw new UsageException($"--aa takes off, 2 or 4, not '{a}'") : null,
             };
             Validate(opts);
@@ -109,6 +116,7 @@ public static class Program
         if (o.Antialias != null && o.Headless) throw new UsageException("--aa needs a window run");
         if (o.ReportFrames && (o.Headless || o.Frames <= WindowRun.WarmUpFrames)) throw new UsageException($"--report-frames needs a window run of more than {WindowRun.WarmUpFrames} --frames");
         if (o.ReportStartup && o.Headless) throw new UsageException("--report-startup needs a window run");
+        if (o.Ads != null && o.Headless) throw new UsageException("--ads needs a window run");
         if (o.NoDraw && !o.Headless) throw new UsageException("--no-draw needs --headless");
         if (o.Map != null && !File.Exists(o.Map)) throw new UsageException($"map file not found: {o.Map}");
         if (o.InputScript != null && !File.Exists(o.InputScript)) throw new UsageException($"input script not found: {o.InputScript}");

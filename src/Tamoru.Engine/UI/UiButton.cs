@@ -32,6 +32,9 @@ public sealed class UiButton : Component, IUiPointerHandler, IUiFocusable
     public event Action? OnRelease;
     public event Action? OnClick;
 
+    /// <summary>Forgets every click handler (a button re-bound to a new target).</summary>
+    public void ClearClickHandlers() => OnClick = null;
+
     bool held, ringShown;
     Color savedBorder;
     float savedBorderWidth;

@@ -6,6 +6,13 @@ namespace Tamoru.Game.Services;
 public interface IAdController
 {
     bool disableAds { get; }
+    // Controllers without banners or app-open ads (test doubles) need not answer these.
+    bool isBannerVisible => false;
+    void ShowBanner() { }
+    void ShowBanner(Ads.AdPosition position) { }
+    void DestroyBannerAd() { }
+    bool IsOpenAdAvailable() => false;
+    void ShowAppOpenAd() { }
     /// <summary>Shows the loaded interstitial, or starts loading one when none is ready.</summary>
     void ShowInterstitialAd();
     void ShowInterstitialAdOnlyText();
@@ -39,8 +46,6 @@ public static class VexaBridge
     /// <summary>The start-up ad layer, or null while there is none (the start screen then waits for nothing).</summary>
     public static IStartupAds? StartupAds { get => S.Startup; set => S.Startup = value; }
 
-    public static void ShowBigAd() => StartupAds?.ShowBigAd();
-    public static bool IsBigAdVisible() => StartupAds?.IsBigAdVisible ?? false;
     public static bool IsAppOpenAvailable() => StartupAds?.IsAppOpenAvailable ?? false;
     public static void ShowAppOpenAd() => StartupAds?.ShowAppOpenAd();
 
@@ -94,6 +99,63 @@ public static class VexaBridge
         return true;
     }
 
+    public static void ShowBanner() => Controller?.ShowBanner();
+
+    public static void ShowBanner(Ads.AdPosition adPostioin) => Controller?.ShowBanner(adPostioin);
+
+    public static void HideBanner() => Controller?.DestroyBannerAd();
+
+    public static bool IsBannerVisible() => Controller?.isBannerVisible ?? false;
+
+    public static bool IsOpenAdAvailable() => Controller?.IsOpenAdAvailable() ?? false;
+
+    public static void ShowOpenAd() => Controller?.ShowAppOpenAd();
+
+    /// <summary>Calls 1, 4, 7, … show the big in-house ad; the others an interstitial.</summary>
+    public static void ShowAdvanceAd()
+    {
+        if (S.BigAdCount % 3 == 0) ShowBigAd();
+        else ShowInterstitialAd();
+        S.BigAdCount++;
+    }
+
+    public static int bigAdCount { get => S.BigAdCount; set => S.BigAdCount = value; }
+
+    public static void ToastMessage(string msg) => Ads.VexaUI.instance?.ShowToastMsg(msg);
+
+    public static void ShowMoreGames() => Ads.VexaUI.instance?.ShowMoreGames();
+
+    public static void ShowExitAds() => Ads.VexaUI.instance?.ShowExitAd();
+
+    public static void HideExitAds() => Ads.VexaUI.instance?.ButtonCloseExitPic();
+
+    // The start-up layer answers when there is one (it shows the overlay's big ad); else the overlay.
+    public static void ShowBigAd()
+    {
+        if (StartupAds is { } s) s.ShowBigAd();
+        else Ads.VexaUI.instance?.ShowBigAd();
+    }
+
+    public static bool IsBigAdVisible() => StartupAds?.IsBigAdVisible ?? Ads.VexaUI.instance?.IsBigAdActive() ?? false;
+
+    /// <summary>Store page prefix to which an application id is appended (a setting).</summary>
+    public static string urlPlayStore { get => S.UrlPlayStore; set => S.UrlPlayStore = value; }
+    public static string urlAppStore { get => S.UrlAppStore; set => S.UrlAppStore = value; }
+    /// <summary>The publisher's video-channel subscribe page (a setting).</summary>
+    public static string urlSubscribe { get => S.UrlSubscribe; set => S.UrlSubscribe = value; }
+    /// <summary>This game's application id on the store (a setting).</summary>
+    public static string applicationId { get => S.ApplicationId; set => S.ApplicationId = value; }
+
+    public static void Rate() => WebPage.Open(urlPlayStore + applicationId);
+
+    public static void ButtonYouTubeSubscribe() => WebPage.Open(urlSubscribe);
+
+    /// <summary>Remote-settings listener: the settings carry the gap between interstitials.</summary>
+    public static void GameSettingsFetchNotifies(string msg)
+    {
+        if (VexaSettings.basicSettings is { } s) delayInAds = s.delayInAds;
+    }
+
     /// <summary>Back to the state of a fresh run (tests).</summary>
     internal static void Reset()
     {
@@ -102,6 +164,7 @@ public static class VexaBridge
         lastAdsShownedTime = delayInAds = 0;
         firstAdCount = 0;
         callBack = null;
+        bigAdCount = 0;
     }
 }
 
@@ -113,4 +176,6 @@ public sealed class AdState
     public float LastShown, Delay;
     public int Count;
     public Action? CallBack;
+    public int BigAdCount;
+    public string UrlPlayStore = "", UrlAppStore = "", UrlSubscribe = "", ApplicationId = "";
 }

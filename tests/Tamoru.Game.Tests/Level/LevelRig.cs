@@ -57,4 +57,10 @@ sealed class FakeAds : IAdController
     public void ShowRewardedAd() => Rewarded++;
     public void ShowRewardedInterstitialAd() => Rewarded++;
     public bool IsRewardAdsAvaialble() => true;
+    public bool isBannerVisible => false;
+    public void ShowBanner() { }
+    public void ShowBanner(Tamoru.Game.Services.Ads.AdPosition position) { }
+    public void DestroyBannerAd() { }
+    public bool IsOpenAdAvailable() => false;
+    public void ShowAppOpenAd() { }
 }

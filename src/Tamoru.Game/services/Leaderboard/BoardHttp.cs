@@ -33,6 +33,26 @@ public sealed class BoardHttp : IDisposable
     public Task<HttpAnswer> PostAsync(string url, string body, CancellationToken ct = default) =>
         SendAsync(new HttpRequestMessage(HttpMethod.Post, url) { Content = new StringContent(body, Encoding.UTF8, "text/plain") }, ct);
 
+    /// <summary>A form post (the publisher's server reads forms).</summary>
+    public Task<HttpAnswer> PostFormAsync(string url, IEnumerable<KeyValuePair<string, string>> fields, CancellationToken ct = default) =>
+        SendAsync(new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) }, ct);
+
+    /// <summary>A download as bytes, capped like every answer.</summary>
+    public async Task<(bool Ok, byte[] Bytes, string Error)> GetBytesAsync(string url, CancellationToken ct = default)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) return (false, Array.Empty<byte>(), $"HTTP {(int)response.StatusCode}");
+            return (true, await ReadCappedBytes(response, ct).ConfigureAwait(false), "");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or InvalidOperationException or UriFormatException)
+        {
+            return (false, Array.Empty<byte>(), e is TaskCanceledException or OperationCanceledException ? "timed out" : e.Message);
+        }
+    }
+
     async Task<HttpAnswer> SendAsync(HttpRequestMessage request, CancellationToken ct)
     {
         try
@@ -55,6 +75,12 @@ public sealed class BoardHttp : IDisposable
 
     static async Task<string> ReadCapped(HttpResponseMessage response, CancellationToken ct)
     {
+        var bytes = await ReadCappedBytes(response, ct).ConfigureAwait(false);
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    static async Task<byte[]> ReadCappedBytes(HttpResponseMessage response, CancellationToken ct)
+    {
         await using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
         var buffer = new byte[64 * 1024];
         using var ms = new MemoryStream();
@@ -64,7 +90,7 @@ public sealed class BoardHttp : IDisposable
             if (ms.Length + n > MaxAnswerBytes) throw new IOException($"answer larger than {MaxAnswerBytes} bytes");
             ms.Write(buffer, 0, n);
         }
-        return Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+        return ms.ToArray();
     }
 
     static string Shorten(string s) => s.Length <= 120 ? s.Trim() : s[..120].Trim() + "…";

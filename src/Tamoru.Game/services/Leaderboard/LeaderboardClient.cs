@@ -47,6 +47,8 @@ public sealed class LeaderboardClient : IDisposable
     Task<BoardAddress?>? starting;
 
     /// <summary>The address to use now, starting the game's own service the first time it is needed.</summary>
+    public Task<BoardAddress?> EnsureAddressAsync() => AddressAsync();
+
     async Task<BoardAddress?> AddressAsync()
     {
         if (Address is { } a) return a;
