@@ -101,6 +101,8 @@ public sealed class MenuBanner : Component
     protected override void OnUpdate()
     {
         if (VexaBridge.IsBannerVisible() || Time.RealTime < next) return;
+        // A big ad has put the banner away; it brings it back when it closes.
+        if (VexaUI.instance is { loadBannerOnClose: true } || VexaBridge.IsBigAdVisible()) return;
         next = Time.RealTime + AskEvery;
         VexaBridge.ShowBanner();
     }

@@ -64,7 +64,7 @@ public sealed class TestAdOverlay : Component, ITestAdScreen
         heading.Text = ad.Kind switch
         {
             AdKind.Rewarded => "Rewarded video",
-            AdKind.AppOpen => "Welcome back",
+            AdKind.AppOpen => "App-open ad",
             _ => "Interstitial",
         };
         screen.SetActive(true);
