@@ -35,7 +35,9 @@ public sealed class NoticeToast : Renderer
 
     public override void Draw(DrawContext d)
     {
-        if (Source?.Current is not { } text) return;
+        if (Source?.Current is not { } english) return;
+        // The language can change under a notice (the start screen's choice): read it as it draws.
+        var text = NoticeTexts.For(english, Prefs.GetInt("Language"));
         float a = Math.Clamp(Source.Left / FadeSeconds, 0f, 1f);
         var size = d.MeasureText(text, TextSize);
         float w = size.X + 2 * PadX, h = size.Y + 2 * PadY;

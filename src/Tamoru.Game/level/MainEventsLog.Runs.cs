@@ -128,8 +128,11 @@ public sealed partial class MainEventsLog
         Ui.Text(panel, "Delta", delta, new Vector2(0, y), new Vector2(440, 30), 24, UiAlign.MiddleCenter, color, "Bold");
         int best = finishRecord?.BestMs ?? BestTimes.Get(currentLevel);
         var medal = medals.For(best);
-        Ui.Text(panel, "Best", BestLine(best, medal, lang), new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
-        var badge = MedalBadge.Build(panel, "Medal", new Vector2(-190, y + 34), 34, medal, lang);
+        var bestLine = BestLine(best, medal, lang);
+        Ui.Text(panel, "Best", bestLine, new Vector2(0, y + 34), new Vector2(440, 30), 22, UiAlign.MiddleCenter, UiStyle.Text);
+        // Left of the centred line, whose length the language decides (about half the size a character).
+        float badgeX = -MathF.Min(200f, bestLine.Length * 22f * 0.25f + 26f);
+        var badge = MedalBadge.Build(panel, "Medal", new Vector2(badgeX, y + 34), 34, medal, lang);
         badge.Obj.SetActive(medal != Medal.None && best > 0);
     }
 }

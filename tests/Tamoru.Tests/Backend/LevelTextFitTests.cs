@@ -27,7 +27,23 @@ public sealed class LevelTextFitTests
             foreach (var m in new[] { Medal.Gold, Medal.Silver, Medal.Bronze }) yield return (lang, MainEventsLog.BestLine(70_220, m, lang));
             yield return (lang, MainEventsLog.DeathCountText(lang, 9999)!);
             yield return (lang, MainEventsLog.MusicCaption(lang, true)! + MainEventsLog.MusicCaption(lang, false)!);
+            foreach (var n in NoticeTexts.Known) yield return (lang, NoticeTexts.For(n, lang));
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheRunsNotices_AreTranslated_AndFitTheScreen(int lang)
+    {
+        foreach (var n in NoticeTexts.Known)
+        {
+            var t = NoticeTexts.For(n, lang);
+            Assert.NotEqual(n, t);
+            // The toast is one line at 26 px across the 1280 px layout; a character is at most ~0.62 em of its face.
+            Assert.True(t.Length * 26 * 0.62f < 1280 - 2 * 28, $"\"{t}\" is too long for the toast");
+        }
+        Assert.Equal(GameApp.SaveFailedNotice, NoticeTexts.For(GameApp.SaveFailedNotice, 0));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public static class LevelTextPass
 
     static int Swap(ref string text, int lang)
     {
-        var t = Translate(text, lang);
+        var t = LevelTextTable.FindHint(text)?.For(lang) ?? text;
         if (t == text) return 0;
         text = t;
         return 1;

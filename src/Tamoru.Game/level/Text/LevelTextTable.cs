@@ -180,8 +180,32 @@ public static class LevelTextTable
             "Halte J gedrückt, um dort, wo du stehst, einen eigenen Kontrollpunkt zu setzen. Das kostet Münzen und einen Diamanten."),
     };
 
+    /// <summary>
+    /// The map hints that name their keys. The original rows match them by a phrase and would drop the
+    /// key, which a desktop player needs; hints look here first.
+    /// </summary>
+    public static readonly LevelTextRow[] MapHints =
+    {
+        Eq("Use shurikens to attack enemies: Return, or the star button.",
+            "Бросайте сюрикены во врагов: Return или кнопка со звездой.",
+            "Greife Feinde mit Wurfsternen an: Return oder die Stern-Taste."),
+        Eq("Dash through enemies and instantly kill them: L, or the dash button.",
+            "Прорывайтесь сквозь врагов и мгновенно убивайте их: L или кнопка рывка.",
+            "Sprinte durch die Feinde und besiege sie sofort: L oder die Sprint-Taste."),
+        Eq("Disguise skill lets you transform into an object that enemies can't detect. Use it when things get tough: K.",
+            "Маскировка превращает вас в предмет, которого враги не замечают. Используйте её, когда становится трудно: K.",
+            "Mit der Tarnung wirst du zu einem Gegenstand, den die Feinde nicht bemerken. Nutze sie, wenn es schwierig wird: K."),
+    };
+
+    /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
+    public static LevelTextRow? FindHint(string text)
+    {
+        foreach (var r in MapHints) if (r.Matches(text)) return r;
+        return Find(text);
+    }
+
     /// <summary>Every row in match order: the original ones, then ours.</summary>
-    public static IEnumerable<LevelTextRow> All => Rows.Concat(Added);
+    public static IEnumerable<LevelTextRow> All => Rows.Concat(Added).Concat(MapHints);
 
     /// <summary>The first row that matches <paramref name="text"/>, or null.</summary>
     public static LevelTextRow? Find(string text)

@@ -47,6 +47,8 @@ public class LevelLanguageTests
     static string PathOf(SceneObject o) => o.Parent == null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
 
     static readonly Regex EnglishWord = new("[A-Za-z]{2,}");
+    // Keys keep the names printed on them.
+    static readonly HashSet<string> KeyNames = new() { "Return" };
     // German words that are the English ones.
     static readonly HashSet<string> SameInGerman = new() { "OK", "Pause", "Gold", "Bronze", "Level" };
 
@@ -59,7 +61,7 @@ public class LevelLanguageTests
         var russian = PlayerTexts(level, 1);
         Assert.Equal(english.Keys.Order(), russian.Keys.Order());
         Assert.Contains(english.Values, v => EnglishWord.IsMatch(v)); // the fixture has something to translate
-        var left = russian.Where(kv => EnglishWord.IsMatch(kv.Value)).Select(kv => $"{kv.Key}: {kv.Value}").ToList();
+        var left = russian.Where(kv => EnglishWord.Matches(kv.Value).Any(w => !KeyNames.Contains(w.Value))).Select(kv => $"{kv.Key}: {kv.Value}").ToList();
         Assert.True(left.Count == 0, "English left in Russian:\n" + string.Join("\n", left));
     }
 
@@ -75,6 +77,17 @@ public class LevelLanguageTests
             .Where(kv => !EnglishWord.Matches(kv.Value).All(w => SameInGerman.Contains(w.Value)))
             .Select(kv => $"{kv.Key}: {kv.Value}").ToList();
         Assert.True(left.Count == 0, "English left in German:\n" + string.Join("\n", left));
+    }
+
+    [Fact]
+    public void MapHints_KeepTheirKeys()
+    {
+        foreach (var lang in new[] { 1, 2 })
+        {
+            var texts = PlayerTexts("Truc1", lang).Values;
+            Assert.Contains(texts, t => t.EndsWith(": K."));
+            Assert.Contains(texts, t => t.Contains("Return"));
+        }
     }
 
     [Fact]
