@@ -139,7 +139,8 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     /// <summary>Fight now.</summary>
     public void ChienLuon()
     {
-        if (Defeated) return;
+        // The dialogue's end and a skip may both tell him.
+        if (Defeated || fighting) return;
         if (mainEvent.Exists()) mainEvent!.GetControl();
         ShowBar();
         EnemyDead = false;
@@ -435,18 +436,11 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
         yield return Wait.Seconds(t);
         attacking = false;
         if (body.Exists()) body!.Velocity = Vector2.Zero;
-        switch (attackStyle)
+        int last = attackStyle;
+        attackStyle = NextStyleAfter(last);
+        switch (last)
         {
-            case Slash:
-                int n = attackDistance.Length;
-                attackStyle = Rng.Range(0, Time.Now < timeSkill3 ? n - 1 : n);
-                break;
-            case Jump:
-            case Teleport:
-                attackStyle = Slash;
-                break;
             case BlackBall:
-                attackStyle = Slash;
                 Obj.Position = targetPosition + new Vector3(0, 1, 0);
                 if (body.Exists()) body!.GravityScale = 1f;
                 lastPosition = Obj.Position2;
@@ -456,6 +450,17 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
         }
         maxTimeWait = Time.Now;
         startTrans = true;
+    }
+
+    /// <summary>
+    /// The style after <paramref name="style"/>: after a slash any style at random (the black ball only once
+    /// <see cref="timeSkill3"/> has passed), after the others the slash.
+    /// </summary>
+    public int NextStyleAfter(int style)
+    {
+        if (style != Slash) return Slash;
+        int n = attackDistance.Length;
+        return Rng.Range(0, Time.Now < timeSkill3 ? n - 1 : n);
     }
 
     // ================= the clip events =================
