@@ -86,6 +86,7 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     public SceneObject? target;
     public Vector2 dir = new(1, 0);
     public bool fighting;
+    public bool woken;
 
     Body? body;
     EffectController? effects;
@@ -123,6 +124,9 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     /// <summary>The hero entered the arena.</summary>
     public void Active()
     {
+        // The hero's several colliders can bring the wake-up twice in one step; the arena wakes once.
+        if (woken) return;
+        woken = true;
         if (!Prefs.HasKey(IntroKey))
         {
             Prefs.SetInt(IntroKey, 1);

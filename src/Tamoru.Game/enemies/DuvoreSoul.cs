@@ -17,8 +17,8 @@ public sealed class DuvoreSoul : Component, IHittable, IDashOver
     public const float CheckEvery = 0.5f;
     public static readonly Vector3 Parked = new(100, 100, 0);
 
-    public float speed = 2.2f;
-    public float timeToRespaw = 6f;
+    public float speed = 1.8f;
+    public float timeToRespaw = 8f;
     public float AwakeDistance = 20f;
     public int hp = 10;
     public int maxHp;

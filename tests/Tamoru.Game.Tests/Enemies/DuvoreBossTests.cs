@@ -64,6 +64,8 @@ public class DuvoreBossTests
     public void The_intro_plays_once_and_the_second_entry_fights_a_second_after_the_trigger(bool seen)
     {
         using var rig = new BossRig(seenIntro: seen);
+        // Each of the hero's colliders may bring the wake-up: the second must change nothing.
+        rig.Boss.Active();
         rig.Boss.Active();
         Assert.True(Prefs.HasKey(DuvoreBoss.IntroKey));
         var talk = rig.Scene.FindFirst<BossDialogue>()!;
