@@ -416,9 +416,13 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     /// <summary>The ball has landed: its trail stops.</summary>
     public void CleanUp()
     {
-        if (!trainBlack.Exists()) return;
-        trainBlack!.Stop();
-        foreach (var c in trainBlack.Children) c?.Stop();
+        if (trainBlack.Exists())
+        {
+            trainBlack!.Stop();
+            foreach (var c in trainBlack.Children) c?.Stop();
+        }
+        // The ball bursts into its mark on the ground.
+        if (bl.Exists()) bl!.SetActive(false);
     }
 
     IEnumerator SkillRoutine()

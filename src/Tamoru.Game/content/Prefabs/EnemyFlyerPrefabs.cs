@@ -158,7 +158,8 @@ public static class EnemyFlyerPrefabs
         root.Layer = EnemyLayers.Enemy;
         root.Position = new Vector3(feet, 0);
         root.AddComponent<Body>().BodyType = BodyType.Kinematic;
-        Box(root, 0.7f, 0.7f);
+        // A trigger: the walker blocks no one, and stars still find it.
+        Box(root, 0.7f, 0.7f, trigger: true);
         var asset = SkeletonAssets.Dragon();
         Posed(root, asset, fig =>
         {
