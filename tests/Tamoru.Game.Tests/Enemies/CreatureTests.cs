@@ -101,3 +101,24 @@ public class CreatureTests
         Assert.InRange(w.Obj.Position.X, start, start + 0.5f);
     }
 }
+
+/// <summary>The dressed skeleton: its slot takes the asset's attachment at start; a wrong path leaves it as it was.</summary>
+public class ChimeraTests
+{
+    [Theory]
+    [InlineData(Game.Visuals.SkeletonAssets.DarkOrb, Game.Visuals.SkeletonAssets.DarkOrb)]
+    [InlineData("weapon/none", null)]
+    public void A_chimera_puts_the_attachment_at_its_path_into_its_slot(string path, string? expected)
+    {
+        Chimera c = null!;
+        using var rig = new EnemyRig(new Vector2(0, 0), (r, s) =>
+        {
+            c = EnemyRig.Place<Chimera>(s, EnemyFlyerPrefabs.Chimera, new Vector2(4, 0));
+            c.attachmentPath = path;
+        });
+        rig.Frames(2);
+        var slot = c.GetComponent<Game.Visuals.SkeletonAnimation>()!.FindSlot(c.targetSlot)!;
+        Assert.Equal(expected, slot.AttachmentName);
+        Assert.NotNull(slot.Attachment);
+    }
+}

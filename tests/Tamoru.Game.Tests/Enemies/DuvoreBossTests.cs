@@ -255,4 +255,44 @@ public class DuvoreBossTests
         Assert.Equal(rig.Soul.maxHp, rig.Soul.hp);
         Assert.True(rig.Soul.eff!.ActiveSelf);
     }
+
+    /// <summary>The hero this far from the boss, the boss facing him, and what the blow does.</summary>
+    [Theory]
+    [InlineData(2.5f, false, true)]   // within the glaive's reach
+    [InlineData(4.6f, false, true)]   // the strike reaches 1.5 past the attack's own reach
+    [InlineData(5.6f, false, false)]  // out of reach
+    [InlineData(2.5f, true, false)]   // shielded: only sparks
+    public void The_slash_cuts_the_hero_within_its_reach_unless_he_is_shielded(float distance, bool shield, bool hurt)
+    {
+        using var rig = new BossRig();
+        rig.StartFight();
+        rig.Until(() => !rig.Boss.attacking, 3f);
+        rig.Boss.Enabled = false;
+        rig.PutHero(BossRig.BossFeet.X - distance);
+        rig.Frames(2);
+        rig.Boss.dir = new Vector2(-1, 0);
+        rig.Boss.attackStyle = DuvoreBoss.Slash;
+        if (shield) rig.Hero.BVed = true;
+        int health = rig.Health.currentHealth;
+        rig.Boss.Xien();
+        Assert.Equal(hurt, rig.Health.currentHealth < health);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(4.5f, false)]
+    public void The_landing_blasts_what_is_within_its_radius_the_hero_included(float distance, bool hurt)
+    {
+        using var rig = new BossRig();
+        rig.StartFight();
+        rig.Until(() => !rig.Boss.attacking, 3f);
+        rig.PutHero(BossRig.BossFeet.X - distance);
+        rig.Frames(2);
+        int health = rig.Health.currentHealth;
+        rig.Boss.RoiXuong();
+        Assert.Equal(hurt, rig.Health.currentHealth < health);
+        // He is not hurt by his own blast.
+        Assert.Equal(rig.Boss.maxHP, rig.Boss.hp);
+    }
 }
+
