@@ -45,7 +45,7 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     public float[] attackingTime = { 1.8f, 1.6f, 1.2f, 3.2f };
     public int attackStyle;
     public SceneObject? jumpDir;
-    public float force = 8f;
+    public float force = 17f;
     public float gocBan = 60f;
     public float ExplorRadius = 3f;
     public ParticleSystem? ChemFx1, ChemFx2, RoiFx, TeleOut, TeleIn;
