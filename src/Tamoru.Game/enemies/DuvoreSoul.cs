@@ -15,6 +15,8 @@ namespace Tamoru.Game.Enemies;
 public sealed class DuvoreSoul : Component, IHittable, IDashOver
 {
     public const float CheckEvery = 0.5f;
+    /// <summary>Seconds after a burn in which the soul cannot burn again: knocked back, the hero meets it again at once, and two burns in a blink leave him no chance to react.</summary>
+    public const float BurnGuard = 1f;
     public static readonly Vector3 Parked = new(100, 100, 0);
 
     public float speed = 1.8f;
@@ -33,6 +35,7 @@ public sealed class DuvoreSoul : Component, IHittable, IDashOver
 
     Body? body;
     int heroTouches;
+    float burntAt = float.NegativeInfinity;
 
     protected override void OnStart()
     {
@@ -75,7 +78,9 @@ public sealed class DuvoreSoul : Component, IHittable, IDashOver
         if (!other.Obj.CompareTag("Player")) return;
         if (heroTouches++ > 0) return;
         var hero = other.Obj.GetComponent<NinjaMovementScript>() ?? PlayerScript;
-        if (!EnemyDead && hero.Exists() && !hero!.dashing) hero.NinjaBiMuoiDot();
+        if (EnemyDead || !hero.Exists() || hero!.dashing || Time.Now < burntAt + BurnGuard) return;
+        burntAt = Time.Now;
+        hero.NinjaBiMuoiDot();
     }
 
     protected override void OnTriggerExit(Collider other)

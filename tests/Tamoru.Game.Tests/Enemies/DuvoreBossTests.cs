@@ -294,5 +294,30 @@ public class DuvoreBossTests
         // He is not hurt by his own blast.
         Assert.Equal(rig.Boss.maxHP, rig.Boss.hp);
     }
+
+    /// <summary>The soul carried onto the hero twice, the second time this many seconds after the first.</summary>
+    [Theory]
+    [InlineData(0.4f, 1)]
+    [InlineData(1.3f, 2)]
+    public void The_soul_burns_once_a_touch_and_not_again_within_a_second(float again, int burns)
+    {
+        using var rig = new BossRig();
+        rig.StartFight();
+        Assert.True(rig.Until(() => !rig.Soul.EnemyDead, 3f));
+        rig.Soul.speed = 0f;
+        int health = rig.Health.currentHealth, hurt = 0;
+        void Touch()
+        {
+            rig.Soul.Obj.Position = rig.Hero.Obj.Position + new Vector3(0, 0.4f, 0);
+            rig.Frames(3);
+            if (rig.Health.currentHealth < health) { hurt++; health = rig.Health.currentHealth; }
+            rig.Soul.Obj.Position = rig.Hero.Obj.Position + new Vector3(0, 6f, 0);
+            rig.Frames(3);
+        }
+        Touch();
+        rig.Seconds(again - 0.1f);
+        Touch();
+        Assert.Equal(burns, hurt);
+    }
 }
 
