@@ -53,6 +53,7 @@ public static class GameContent
         PlayerContent.Register();
         LevelContent.Register();
         EnemyContent.Register();
+        BossPrefabs.Register();
         TrapContent.Register();
         PickupContent.Register();
         SkillContent.Register();

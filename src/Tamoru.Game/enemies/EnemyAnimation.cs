@@ -11,7 +11,7 @@ namespace Tamoru.Game.Enemies;
 public static class EnemyAnimation
 {
     public const string Follow = "Follow", Moving = "Moving", Attack = "Attack", Hurt = "Hurt", Die = "Die", Died = "Died";
-    public const string Up = "Up", Action = "Action", Ban = "ban", DieLower = "die", Nem = "Nem", Dead = "Dead";
+    public const string Up = "Up", Action = "Action", Ban = "ban", DieLower = "die", Nem = "Nem", Dead = "Dead", Awake = "Awake";
 
     public const string Idle = "idle", Walk = "walk", Run = "run", AttackState = "attack", HurtState = "hurt", DieState = "die";
 

@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Content.Levels;
 using Tamoru.Headless;
 
@@ -28,9 +29,13 @@ public class LevelReplayTests
         string next = info.Properties.GetString("nextLevel");
         string scoreKey = level.ToUpperInvariant() + "score";
         int frames = script.LastFrame + 600;
-        for (int i = 0; i < frames && !(Prefs.GetInt(scoreKey) > 0 && Prefs.GetInt(next) == 1); i++) run.Frame(script, i);
+        // The boss level has no gate: beating the boss writes the time and leads to the ending story.
+        bool toEnding = next == BuildList.Ending;
+        bool Done() => Prefs.GetInt(scoreKey) > 0 && (toEnding ? run.SceneName == BuildList.Ending : Prefs.GetInt(next) == 1);
+        for (int i = 0; i < frames && !Done(); i++) run.Frame(script, i);
         Assert.True(Prefs.GetInt(scoreKey) > 0, $"{level}: no finish time under {scoreKey} after {frames} frames");
-        Assert.Equal(1, Prefs.GetInt(next));
+        if (toEnding) Assert.Equal(BuildList.Ending, run.SceneName);
+        else Assert.Equal(1, Prefs.GetInt(next));
         Assert.Equal(0, run.Rt.ErrorCount);
 
         // The replay is expert play: it wins gold, so gold stays within reach of a player.

@@ -27,5 +27,13 @@ public static class EnemyContent
         LevelPrefabs.Register(nameof(fireball), EnemyRangedPrefabs.Fireball);
         LevelPrefabs.Register(nameof(Orb), EnemyRangedPrefabs.Orb);
         LevelPrefabs.Register(nameof(jumpboss), EnemyRangedPrefabs.JumpBoss);
+        LevelPrefabs.Register(nameof(Enemy_FlyA), EnemyFlyerPrefabs.FlyA);
+        LevelPrefabs.Register(nameof(Enemy_FlyingA), EnemyFlyerPrefabs.FlyingA);
+        LevelPrefabs.Register(nameof(Enemy_FlyBoss), EnemyFlyerPrefabs.FlyBoss);
+        LevelPrefabs.Register(nameof(HPFlyDrogon), EnemyFlyerPrefabs.HPFlyDrogon);
+        LevelPrefabs.Register(nameof(EnemyOnGround), EnemyFlyerPrefabs.OnGround);
+        LevelPrefabs.Register(nameof(HamMo), EnemyFlyerPrefabs.HamMo);
+        LevelPrefabs.Register(nameof(Chimera), EnemyFlyerPrefabs.Chimera);
+        LevelPrefabs.Register(nameof(BossDragon), EnemyFlyerPrefabs.BossDragon);
     }
 }

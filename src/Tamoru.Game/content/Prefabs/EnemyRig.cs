@@ -50,7 +50,9 @@ public static class EnemyRig
     }
 
     /// <summary>The sprite child: animator, figure, pose driver and the "!" that shows when it spots the hero.</summary>
-    public static SceneObject Sprite(SceneObject root, Figure figure, AnimatorController controller, string chapter, bool alert = true, int order = 40)
+    /// <param name="skeleton">When given, the figure is posed through the skeleton runtime (slots and attachments of that asset) instead of a plain pose driver.</param>
+    public static SceneObject Sprite(SceneObject root, Figure figure, AnimatorController controller, string chapter, bool alert = true, int order = 40,
+        SkeletonAsset? skeleton = null)
     {
         var sprite = root.Scene!.Create("Sprite", root);
         var anim = sprite.AddComponent<Animator>();
@@ -59,7 +61,14 @@ public static class EnemyRig
         look.Figure = figure;
         look.Chapter = chapter;
         look.Order = order;
-        sprite.AddComponent<FigurePose>();
+        if (skeleton != null)
+        {
+            var sk = sprite.AddComponent<SkeletonAnimation>();
+            sk.skeletonDataAsset = skeleton;
+            sk.Animator = anim;
+            sk.Renderer = look;
+        }
+        else sprite.AddComponent<FigurePose>();
         if (alert)
         {
             var mark = sprite.AddComponent<EnemyAlertMark>();

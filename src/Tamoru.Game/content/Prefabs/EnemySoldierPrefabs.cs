@@ -17,12 +17,12 @@ public static class EnemySoldierPrefabs
     const float DragonHalfWidth = 1.45f, DragonHeight = 1.35f, DragonEye = 0.9f;
 
     static T Walker<T>(PrefabSpot spot, Figure fig, AnimClip attack, float runSpeed = 1f, string runClip = "run",
-        float halfWidth = SoldierHalfWidth, float height = SoldierHeight, float eye = EyeHeight) where T : SoldierPattern, new()
+        float halfWidth = SoldierHalfWidth, float height = SoldierHeight, float eye = EyeHeight, SkeletonAsset? skeleton = null) where T : SoldierPattern, new()
     {
         var feet = Feet(spot);
         var root = Root(spot.Scene, typeof(T).Name, feet);
         Box(root, halfWidth, height);
-        var sprite = Sprite(root, fig, EnemyAnimation.Walker(fig, attack, runSpeed, runClip), Chapter(spot));
+        var sprite = Sprite(root, fig, EnemyAnimation.Walker(fig, attack, runSpeed, runClip), Chapter(spot), skeleton: skeleton);
         var s = root.AddComponent<T>();
         s.anim = sprite.GetComponent<Animator>();
         s.MySpriteOBJ = sprite;
@@ -96,7 +96,7 @@ public static class EnemySoldierPrefabs
     {
         var fig = Figures.Dragon();
         var s = Walker<DragonWalk>(spot, fig, DragonAttack(fig), runSpeed: 1.7f, runClip: "walk",
-            halfWidth: DragonHalfWidth, height: DragonHeight, eye: DragonEye);
+            halfWidth: DragonHalfWidth, height: DragonHeight, eye: DragonEye, skeleton: SkeletonAssets.Dragon());
         s.hp = Enemies.DragonWalk.DragonHp;
         s.speed = 1.2f;
         s.speedFollow = 2.6f;
@@ -132,7 +132,10 @@ public static class EnemySoldierPrefabs
         look.Chapter = Chapter(spot);
         look.Order = 40;
         look.FlipX = true;
-        root.AddComponent<FigurePose>();
+        var skel = root.AddComponent<SkeletonAnimation>();
+        skel.skeletonDataAsset = SkeletonAssets.Dragon();
+        skel.Animator = anim;
+        skel.Renderer = look;
         var d = root.AddComponent<DragonDie>();
         d.anim = anim;
         d.AudioSource_fire = Source(root, "FireSound", SoundNames.Fireball);

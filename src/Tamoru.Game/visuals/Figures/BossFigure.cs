@@ -13,6 +13,7 @@ internal static class BossFigure
         UpperArm: 0.56f, Forearm: 0.52f, Hand: 0.14f, ShoulderDrop: 0.14f, Sole: 0.07f);
 
     public const int Ember = 0, Gold = 1, Steel = 2, Cloth = 3;
+    public const string WeaponSlot = "weapon";
 
     public static Figure Create()
     {
@@ -74,7 +75,7 @@ internal static class BossFigure
 
         Humanoid.Arm(f, "F", 0.26f, 0.2f, 0.15f, Paint.Body);
         Sode(f, "armF", Paint.Body);
-        Glaive(f);
+        f.Slot(WeaponSlot, Glaive(f));
         var arc = f.Custom("pelvis", (d, fr, c) => NinjaFigure.SlashArc(d, new Vector2(0.4f, 1.8f), 2.2f, 125f, -60f, 0.5f, c), Paint.Of(Ember, 0.75f), PartSpace.Figure);
         arc.AlphaChannel = slash; arc.Rim = false;
 
@@ -115,9 +116,9 @@ internal static class BossFigure
         });
     }
 
-    static void Glaive(Figure f)
+    public static CustomPart Glaive(Figure f)
     {
-        f.Custom("handF", (d, fr, c) =>
+        return f.Custom("handF", (d, fr, c) =>
         {
             d.Line(new Vector2(0.07f, -1.3f), new Vector2(0.07f, 1.55f), 0.09f, c);
             d.Rect(0.0f, 1.5f, 0.14f, 0.1f, c);

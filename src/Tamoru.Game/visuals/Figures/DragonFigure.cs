@@ -12,6 +12,7 @@ namespace Tamoru.Game.Visuals;
 internal static class DragonFigure
 {
     public const int Glow = 0, Horn = 1;
+    public const string CarrySlot = "carry";
     const float Sole = 0.05f;
 
     public static Figure Create()
@@ -85,6 +86,8 @@ internal static class DragonFigure
         flame.Rim = false;
 
         Legs(f, "F", Paint.Body);
+        // Empty until a dragon carries something in its jaws.
+        f.Slot(CarrySlot, f.Add(new EmptyPart(f.Bone("jaw"))));
         DragonClips.Add(f, Sole);
         return f;
     }

@@ -25,6 +25,20 @@ public sealed class Figure
 
     public IReadOnlyDictionary<string, Clip> Clips => clips;
 
+    readonly Dictionary<string, int> slots = new(StringComparer.Ordinal);
+
+    /// <summary>Named slots: the index in <see cref="Parts"/> of the part each holds (a weapon, a carried item).</summary>
+    public IReadOnlyDictionary<string, int> Slots => slots;
+
+    /// <summary>Names <paramref name="part"/> (already added) as the slot <paramref name="name"/>.</summary>
+    public T Slot<T>(string name, T part) where T : FigurePart
+    {
+        int i = Parts.IndexOf(part);
+        if (i < 0) throw new ArgumentException($"{Name}: slot '{name}' needs a part of this figure");
+        slots[name] = i;
+        return part;
+    }
+
     public Clip AddClip(Clip c) { clips[c.Name] = c; return c; }
 
     public Clip? Clip(string name) => clips.GetValueOrDefault(name);

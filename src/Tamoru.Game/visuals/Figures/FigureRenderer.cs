@@ -81,6 +81,15 @@ public sealed class FigureRenderer : Renderer
     /// <summary>This renderer's parts (its own copies of stateful ones such as trails).</summary>
     public IReadOnlyList<FigurePart> Parts => parts;
 
+    public FigurePart PartAt(int index) => parts[index];
+
+    /// <summary>Swaps this renderer's part at <paramref name="index"/> (a slot's attachment); null leaves the place empty.</summary>
+    public void SetPart(int index, FigurePart? part)
+    {
+        if ((uint)index >= (uint)parts.Length) throw new ArgumentOutOfRangeException(nameof(index));
+        parts[index] = part?.CloneForRenderer() ?? new EmptyPart(parts[index].Bone);
+    }
+
     /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
     public Pose Pose => pose;
 
