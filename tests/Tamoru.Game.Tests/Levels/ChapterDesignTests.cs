@@ -9,7 +9,7 @@ namespace Tamoru.Game.Tests.Levels;
 /// </summary>
 public class ChapterDesignTests
 {
-    static readonly string[] Chapter = ["Truc1", "Truc2", "Truc3", "Truc4", "Truc5", "Truc6", "Truc7", "Truc8", "Truc9"];
+    static readonly string[] Chapter = ["Truc1", "Truc2", "Truc3", "Truc4", "Truc5", "Truc6", "Truc7", "Truc8", "Truc9", "Truc10"];
 
     static TiledMap Map(string level) => TiledMapReader.Load(Path.Combine(RepoPaths.Levels, level + ".tmj"));
 
@@ -25,7 +25,7 @@ public class ChapterDesignTests
         {
             var p = Map(Chapter[i]).Properties;
             Assert.Equal("Truc", p.GetString("chapter"));
-            Assert.Equal(i + 1 < Chapter.Length ? Chapter[i + 1] : "Truc10", p.GetString("nextLevel"));
+            Assert.Equal(i + 1 < Chapter.Length ? Chapter[i + 1] : "Truc11", p.GetString("nextLevel"));
         }
     }
 
