@@ -20,6 +20,12 @@ public sealed class Palette
     static readonly float[] layerSkyHeight = { 0.34f, 0.27f, 0.21f, 0.16f, 0.11f, 0.06f };
 
     public string Chapter { get; }
+    /// <summary>The chapter's mood this palette paints ("" for the chapter's own look).</summary>
+    public string Mood { get; }
+    /// <summary>Chapter and mood in one name, for caching what is generated from a palette.</summary>
+    public string Key => Mood.Length == 0 ? Chapter : Chapter + "/" + Mood;
+    /// <summary>How hard it rains over the level (0: dry).</summary>
+    public float Rain { get; }
     /// <summary>Sky colours from the top of the view to the horizon.</summary>
     public IReadOnlyList<Color> Sky { get; }
     /// <summary>Where each sky colour sits: 1 = top of the view, 0 = bottom.</summary>
@@ -52,9 +58,12 @@ public sealed class Palette
     public ParticleKind ParticleKind { get; }
 
     Palette(string chapter, string[] sky, float[] stops, string sun, string sunGlow, Vector2 sunAt, float sunRadius, bool moon,
-        string silhouette, string rim, string cap, string lantern, string banner, string[] accents, string particle, ParticleKind kind)
+        string silhouette, string rim, string cap, string lantern, string banner, string[] accents, string particle, ParticleKind kind,
+        string mood = "", float rain = 0f)
     {
         Chapter = chapter;
+        Mood = mood;
+        Rain = rain;
         Sky = sky.Select(ArtColor.Hex).ToArray();
         SkyStops = stops;
         Sun = ArtColor.Hex(sun);
@@ -104,6 +113,10 @@ public sealed class Palette
     public static IReadOnlyList<string> Chapters => chapters;
 
     static readonly Dictionary<string, Palette> all = Build();
+    static readonly Dictionary<string, Palette> moods = BuildMoods();
+
+    /// <summary>The moods a level of the bamboo chapter can ask for with its map property <c>mood</c>.</summary>
+    public static IReadOnlyList<string> Moods { get; } = new[] { "dusk", "night", "rain" };
 
     /// <summary>The palette of a chapter ("Truc", "Rung", "Nui", "Fin", "Boss"; any case); anything else gets Truc's.</summary>
     public static Palette For(string? chapter)
@@ -111,6 +124,34 @@ public sealed class Palette
         if (chapter != null && all.TryGetValue(chapter, out var p)) return p;
         return all[DefaultChapter];
     }
+
+    /// <summary>
+    /// The chapter's palette in a mood ("dusk", "night", "rain"; any case). A chapter without that
+    /// mood, or no mood, gets the chapter's own look.
+    /// </summary>
+    public static Palette For(string? chapter, string? mood)
+    {
+        var basic = For(chapter);
+        if (string.IsNullOrEmpty(mood)) return basic;
+        return moods.TryGetValue(basic.Chapter + "/" + mood, out var p) ? p : basic;
+    }
+
+    /// <summary>
+    /// The bamboo chapter under other skies: the same near-black bamboo and red banners, lit by a low
+    /// orange sun, by a green-white moon, or grey and wet under rain.
+    /// </summary>
+    static Dictionary<string, Palette> BuildMoods() => new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Truc/dusk"] = new("Truc", new[] { "#1c2138", "#5c4466", "#d4805a", "#f6c27e" }, new[] { 1f, 0.66f, 0.32f, 0.04f },
+            "#ffe0a6", "#ff9c5c", new(0.78f, 0.3f), 1.7f, false,
+            "#0b0d0c", "#ffd0a0", "#4a4a26", "#ffb347", "#d8342c", new[] { "#d8342c", "#f2c14e", "#b07a4a" }, "#d9a55a", ParticleKind.BambooLeaf, "dusk"),
+        ["Truc/night"] = new("Truc", new[] { "#04080f", "#0c1d2a", "#1a3f42", "#345e54" }, new[] { 1f, 0.68f, 0.36f, 0.04f },
+            "#eef6df", "#b9e6c8", new(0.24f, 0.74f), 1.05f, true,
+            "#020605", "#b4e2c8", "#24402e", "#ffc45e", "#c42e2a", new[] { "#c42e2a", "#f2c14e", "#4f9f6a" }, "#8fd49a", ParticleKind.BambooLeaf, "night"),
+        ["Truc/rain"] = new("Truc", new[] { "#1a2629", "#34494a", "#667e78", "#a1b1a3" }, new[] { 1f, 0.64f, 0.32f, 0.04f },
+            "#c4d1c6", "#a6b8ac", new(0.62f, 0.76f), 1.1f, false,
+            "#06100d", "#cfe2d4", "#2f4a30", "#ffb347", "#b8302a", new[] { "#b8302a", "#d9b24a", "#5f9f6a" }, "#9ab8a0", ParticleKind.BambooLeaf, "rain", 1f),
+    };
 
     static Dictionary<string, Palette> Build()
     {

@@ -14,12 +14,15 @@ public sealed class ParallaxLayerRenderer : Renderer
     const float BoltWidth = 0.09f;
 
     string chapter = Palette.DefaultChapter;
+    string mood = "";
     int layer;
     ParallaxStrip? strip;
 
     public ParallaxLayerRenderer() { SortingLayer = SortingLayers.Parallax; }
 
     public string Chapter { get => chapter; set { chapter = value ?? Palette.DefaultChapter; strip = null; } }
+    /// <summary>The chapter's mood ("dusk", "night", "rain"; empty for its own look).</summary>
+    public string Mood { get => mood; set { mood = value ?? ""; strip = null; } }
     /// <summary>0 (farthest) … 5 (nearest). Also sets the draw order so nearer layers cover farther ones.</summary>
     public int Layer
     {
@@ -27,7 +30,7 @@ public sealed class ParallaxLayerRenderer : Renderer
         set { layer = Math.Clamp(value, 0, Palette.LayerCount - 1); strip = null; Order = layer; }
     }
 
-    public ParallaxStrip Strip => strip ??= ParallaxStrip.Get(chapter, layer);
+    public ParallaxStrip Strip => strip ??= ParallaxStrip.Get(chapter, mood, layer);
 
     /// <summary>Groups drawn in the last frame (for checking the culling).</summary>
     public int LastGroupsDrawn { get; private set; }

@@ -27,16 +27,19 @@ public sealed class ParallaxStrip
     static readonly Dictionary<(string, int), ParallaxStrip> cache = new();
 
     /// <summary>The strip of a chapter's layer (0 farthest … 5 nearest; out of range is clamped).</summary>
-    public static ParallaxStrip Get(string? chapter, int layer)
+    public static ParallaxStrip Get(string? chapter, int layer) => Get(chapter, null, layer);
+
+    /// <summary>The strip of a chapter's layer in one of its moods (the same scenery, coloured by the mood).</summary>
+    public static ParallaxStrip Get(string? chapter, string? mood, int layer)
     {
-        var pal = Palette.For(chapter);
+        var pal = Palette.For(chapter, mood);
         layer = Math.Clamp(layer, 0, Palette.LayerCount - 1);
         lock (cache)
         {
-            if (!cache.TryGetValue((pal.Chapter, layer), out var s))
+            if (!cache.TryGetValue((pal.Key, layer), out var s))
             {
                 s = ParallaxGenerator.Generate(pal, layer);
-                cache[(pal.Chapter, layer)] = s;
+                cache[(pal.Key, layer)] = s;
             }
             return s;
         }

@@ -18,6 +18,7 @@ public sealed class SkyRenderer : Renderer
     const float FlashLift = 0.4f;       // how far a lightning flash lifts the sky to white
 
     string chapter = Palette.DefaultChapter;
+    string mood = "";
     Palette pal = Palette.For(Palette.DefaultChapter);
     // Puffs as fractions: x in units across a wrap of CloudWrap view widths, y as a fraction of the view height.
     readonly Vector4[] puffs = new Vector4[CloudCount * PuffsPerCloud];
@@ -33,7 +34,14 @@ public sealed class SkyRenderer : Renderer
     public string Chapter
     {
         get => chapter;
-        set { chapter = value ?? Palette.DefaultChapter; pal = Palette.For(chapter); Generate(); }
+        set { chapter = value ?? Palette.DefaultChapter; pal = Palette.For(chapter, mood); Generate(); }
+    }
+
+    /// <summary>The chapter's mood ("dusk", "night", "rain"; empty for its own look).</summary>
+    public string Mood
+    {
+        get => mood;
+        set { mood = value ?? ""; pal = Palette.For(chapter, mood); Generate(); }
     }
 
     public Palette Palette => pal;

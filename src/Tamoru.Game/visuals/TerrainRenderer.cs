@@ -22,11 +22,14 @@ public sealed class TerrainRenderer : Renderer
     readonly List<TerrainPlatform> platforms = new();
     readonly List<int> scratch = new();
     string chapter = Palette.DefaultChapter;
+    string mood = "";
     ShapeMesh? mesh;
 
     public TerrainRenderer() { SortingLayer = SortingLayers.Default; Order = -10; }
 
     public string Chapter { get => chapter; set { chapter = value ?? Palette.DefaultChapter; mesh = null; } }
+    /// <summary>The chapter's mood ("dusk", "night", "rain"; empty for its own look).</summary>
+    public string Mood { get => mood; set { mood = value ?? ""; mesh = null; } }
     public override bool UsesObjectTransform => false;
 
     public IReadOnlyList<RectF> Blocks => blocks;
@@ -97,7 +100,7 @@ public sealed class TerrainRenderer : Renderer
     public void Clear() { blocks.Clear(); polygons.Clear(); platforms.Clear(); mesh = null; }
 
     /// <summary>Builds the geometry now (level loading calls this so that the first frame does not).</summary>
-    public void Prepare() => mesh ??= TerrainMeshBuilder.Build(Palette.For(chapter), blocks, polygons, platforms);
+    public void Prepare() => mesh ??= TerrainMeshBuilder.Build(Palette.For(chapter, mood), blocks, polygons, platforms);
 
     public override void Draw(DrawContext d) => DrawFor(d, ArtView.Visible());
 

@@ -57,3 +57,54 @@ public class PaletteTests
         Assert.Equal(kinds.Count, kinds.Distinct().Count());
     }
 }
+
+public class MoodPaletteTests
+{
+    [Theory]
+    [InlineData("Truc", "dusk", "dusk")]
+    [InlineData("truc", "NIGHT", "night")]
+    [InlineData("Truc", "rain", "rain")]
+    public void TheBambooChapterHasItsMoods(string chapter, string mood, string expected)
+    {
+        var p = Palette.For(chapter, mood);
+        Assert.Equal("Truc", p.Chapter);
+        Assert.Equal(expected, p.Mood);
+        Assert.NotSame(Palette.For("Truc"), p);
+        Assert.NotEqual(Palette.For("Truc").Sky[0], p.Sky[0]);
+        // Still the bamboo chapter: dark silhouettes under a light rim.
+        Assert.True(p.Silhouette.R + p.Silhouette.G + p.Silhouette.B < 0.3f);
+        Assert.True(p.Rim.R + p.Rim.G + p.Rim.B > 2f);
+    }
+
+    [Theory]
+    [InlineData("Truc", null)]
+    [InlineData("Truc", "")]
+    [InlineData("Truc", "fog")]
+    [InlineData("Rung", "night")]
+    [InlineData("Boss", "rain")]
+    public void AnUnknownMood_KeepsTheChaptersOwnLook(string chapter, string? mood)
+    {
+        Assert.Same(Palette.For(chapter), Palette.For(chapter, mood));
+    }
+
+    [Fact]
+    public void EachMoodIsItsOwnLook_AndOnlyRainWetsIt()
+    {
+        var looks = Palette.Moods.Select(m => Palette.For("Truc", m)).Append(Palette.For("Truc")).ToList();
+        Assert.Equal(looks.Count, looks.Select(p => p.Key).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(p => p.Sky[0]).Distinct().Count());
+        Assert.Equal(["rain"], looks.Where(p => p.Rain > 0).Select(p => p.Mood));
+    }
+
+    [Fact]
+    public void MoodsColourTheSameScenery_InTheirOwnStrips()
+    {
+        var plain = ParallaxStrip.Get("Truc", 3);
+        var night = ParallaxStrip.Get("Truc", "night", 3);
+        Assert.NotSame(plain, night);
+        Assert.Same(night, ParallaxStrip.Get("truc", "Night", 3));
+        Assert.Equal("night", night.Palette.Mood);
+        Assert.Equal(plain.Period, night.Period);
+        Assert.NotEqual(plain.Fill, night.Fill);
+    }
+}

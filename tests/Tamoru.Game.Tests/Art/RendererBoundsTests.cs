@@ -18,6 +18,11 @@ public class RendererBoundsTests
     [InlineData("Truc3")]
     [InlineData("Truc4")]
     [InlineData("Truc5")]
+    [InlineData("Truc6")]
+    [InlineData("Truc7")]
+    [InlineData("Truc8")]
+    [InlineData("Truc9")]
+    [InlineData("Truc10")]
     public void What_a_renderer_draws_lies_inside_its_bounds(string level)
     {
         Log.MinLevel = LogLevel.Warning;

@@ -197,4 +197,33 @@ public class LevelLoaderTests : IDisposable
         Assert.Equal(0, rt.ErrorCount);
         Assert.Equal(-(MapChecks.Margin - 1), s.Find("Goal")!.Position2.X);
     }
+
+    [Theory]
+    [InlineData("night", "night", false)]
+    [InlineData("Rain", "rain", true)]
+    [InlineData("fog", "", false)]      // not a look of the chapter: logged, the chapter's own look kept
+    [InlineData(null, "", false)]
+    public void TheMapsMood_ColoursTheSkyTheLayersAndTheGround_AndOnlyRainRains(string? mood, string expected, bool rains)
+    {
+        var map = JsonNode.Parse(File.ReadAllText(Path.Combine(Maps, "good.tmj")))!;
+        if (mood != null)
+        {
+            map["properties"] ??= new JsonArray();
+            map["properties"]!.AsArray().Add(JsonNode.Parse($$"""{"name":"mood","type":"string","value":"{{mood}}"}"""));
+        }
+        Directory.CreateDirectory(temp);
+        var path = Path.Combine(temp, "weather.tmj");
+        File.WriteAllText(path, map.ToJsonString());
+        var warnings = new List<string>();
+        Log.Sink = (level, text) => { if (text.Contains("map property mood")) warnings.Add(text); };
+        var s = rt.LoadSceneNow("weather", -1, sc => LevelLoader.Build(sc, path));
+
+        Assert.Equal(expected, ((LevelInfo)s.Settings[LevelInfo.SettingsKey]).Mood);
+        Assert.Equal(expected, s.FindFirst<Visuals.SkyRenderer>()!.Palette.Mood);
+        Assert.All(s.FindAll<Visuals.ParallaxLayerRenderer>(), r => Assert.Equal(expected, r.Strip.Palette.Mood));
+        Assert.Equal(expected, s.FindFirst<Visuals.TerrainRenderer>()!.Mood);
+        Assert.Equal(rains, s.FindFirst<Visuals.RainRenderer>() != null);
+        Assert.Equal(mood == "fog" ? 1 : 0, warnings.Count);
+        Assert.Equal(0, rt.ErrorCount);
+    }
 }

@@ -1,6 +1,7 @@
 using Tamoru.Engine;
 using Tamoru.Game.Content.Tiled;
 using Tamoru.Game.Level;
+using Tamoru.Game.Visuals;
 
 namespace Tamoru.Game.Content.Levels;
 
@@ -19,6 +20,24 @@ public sealed record LevelInfo
     public float Height { get; init; }
     /// <summary>The medal times of the map's properties medalGold, medalSilver and medalBronze (seconds).</summary>
     public MedalTimes Medals { get; init; }
+    /// <summary>The chapter's mood the level is seen in (map property <c>mood</c>): "dusk", "night", "rain", or "" for the chapter's own look.</summary>
+    public string Mood { get; init; } = "";
+
+    public const string MoodProperty = "mood";
+
+    /// <summary>The map's mood in lower case when the chapter has it; anything else is logged and the chapter's own look kept.</summary>
+    public static string MoodOf(TiledProperties properties, string chapter, string level)
+    {
+        var mood = properties.GetString(MoodProperty, "").Trim();
+        if (mood.Length == 0) return "";
+        var pal = Palette.For(chapter, mood);
+        if (pal.Mood.Length == 0)
+        {
+            Log.Warn($"level {level}: map property mood '{mood}' is not a look of chapter {chapter}; the chapter's own look is used");
+            return "";
+        }
+        return pal.Mood;
+    }
 
     public const string GoldProperty = "medalGold", SilverProperty = "medalSilver", BronzeProperty = "medalBronze";
 
@@ -54,6 +73,7 @@ public sealed record LevelInfo
             Width = map.Width * map.TileWidth / (float)map.TileWidth,
             Height = map.Height,
             Medals = MedalsOf(map.Properties, name),
+            Mood = MoodOf(map.Properties, chapter, name),
         };
     }
 }

@@ -24,7 +24,7 @@ public static class LevelScene
 
     public static void AddCommon(Scene scene, LevelInfo info, TerrainData terrain, IReadOnlyList<SceneObject> placed)
     {
-        var pal = Palette.For(info.Chapter);
+        var pal = Palette.For(info.Chapter, info.Mood);
         var start = StartPoint(scene, placed, info);
 
         var cam = scene.Create(CameraName);
@@ -38,6 +38,7 @@ public static class LevelScene
         var bg = scene.Create(BackgroundName);
         var sky = bg.AddComponent<SkyRenderer>();
         sky.Chapter = info.Chapter;
+        sky.Mood = info.Mood;
         for (int i = 0; i < Palette.LayerCount; i++)
         {
             var layer = scene.Create($"Parallax{i}", bg);
@@ -45,7 +46,14 @@ public static class LevelScene
             layer.Position = new Vector3(0, 1.5f + (Palette.LayerCount - 1 - i) * 0.9f, 0);
             var r = layer.AddComponent<ParallaxLayerRenderer>();
             r.Chapter = info.Chapter;
+            r.Mood = info.Mood;
             r.Layer = i;
+        }
+        if (pal.Rain > 0f)
+        {
+            var rain = scene.Create("Rain", bg).AddComponent<RainRenderer>();
+            rain.Amount = pal.Rain;
+            rain.Tint = ArtColor.Mix(pal.Rim, pal.Sky[^1], 0.3f);
         }
 
         var look = scene.Find("Terrain", includeInactive: true);
@@ -53,6 +61,7 @@ public static class LevelScene
         {
             var tr = look.AddComponent<TerrainRenderer>();
             tr.Chapter = info.Chapter;
+            tr.Mood = info.Mood;
             foreach (var r in terrain.Solids) tr.AddBlock(r);
             foreach (var p in terrain.Polygons) tr.AddPolygon(p);
             foreach (var r in terrain.OneWays) tr.AddPlatform(r.X, r.Y + r.H, r.W);

@@ -214,7 +214,8 @@ public static class TrapPrefabs
         roi.LocalPosition = new Vector3(0.75f, size.Y / 2 - 0.1f, 0);
         const float fall = 6f;
         Trigger(roi, new Vector2(0.35f, fall), new Vector2(0, -fall / 2));
-        Look(roi, TrapLookKind.Stream, new Vector2(0.35f, fall));
+        // Behind the terrain (drawn at order -10): the stream vanishes into the ground it pours onto.
+        Look(roi, TrapLookKind.Stream, new Vector2(0.35f, fall)).Order = -20;
         c.DocRoi = roi;
 
         var tran = spot.Scene.Create("DocTran", o);
