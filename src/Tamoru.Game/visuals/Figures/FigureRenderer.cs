@@ -158,8 +158,10 @@ public sealed class FigureRenderer : Renderer
         {
             frame.RimPass = true;
             var rim = Resolve(Rim);
+            // The light comes from above in the world: a turned figure (a wall cling, a roll) gets
+            // its rim on the side that faces up, never an offset blown up by its rotation.
             var up = new Vector2(0, RimWidth);
-            if (objectToWorld.M22 != 0) up.Y /= MathF.Abs(objectToWorld.M22);
+            if (Matrix3x2.Invert(objectToWorld, out var worldToObject)) up = Vector2.TransformNormal(up, worldToObject);
             d.Push(Matrix3x2.CreateTranslation(up));
             d.Push(flip);
             for (int i = 0; i < parts.Length; i++)
