@@ -35,7 +35,7 @@ public static class ControlsWords
     };
 
     public static string OnScreen(int l) => Pick(l, "On-screen buttons", "Экранные кнопки", "Bildschirmtasten");
-    public static string PauseWhenAway(int l) => Pick(l, "Pause when away", "Пауза при уходе", "Pause beim Verlassen");
+    public static string PauseWhenAway(int l) => Pick(l, "Pause when away", "Пауза при уходе", "Auto-Pause");
     public static string Reset(int l) => Pick(l, "Reset to defaults", "Сбросить настройки", "Standard wiederherstellen");
     public static string Back(int l) => Pick(l, "Back", "Назад", "Zurück");
 

@@ -31,6 +31,8 @@ public static class LeaderboardPanel
         Ui.Text(panel, "MyScoreLabel", "Your last time", new Vector2(-200, -222), new Vector2(260, 34), 22, UiAlign.MiddleLeft, UiStyle.TextDim);
         leader.MyScore = Ui.Text(panel, "MyScore", "00:00.00", new Vector2(-200, -190), new Vector2(260, 40), 32, UiAlign.MiddleLeft);
         leader.username = Ui.InputField(panel, "Username", "Your name", new Vector2(110, -206), new Vector2(260, 50), maxLength: 24);
+        // The field draws its hint itself: no label for the menu's translation to find.
+        if (Localization.MenuTable.Table.Find(leader.username.Placeholder)?.TextFor(Prefs.GetInt("Language", 0)) is { } hint) leader.username.Placeholder = hint;
         Ui.Button(panel, "SubmitButton", "Submit", new Vector2(310, -206), new Vector2(120, 50), leader.SubmitScore, primary: true);
 
         Ui.Text(panel, "RankHeading", "#", new Vector2(-320, -122), new Vector2(40, 28), 18, UiAlign.MiddleCenter, UiStyle.TextDim);
@@ -47,7 +49,10 @@ public static class LeaderboardPanel
 
         var loading = Ui.Node(panel, "Loading", new Vector2(0, 40), new Vector2(700, 200)).Obj;
         var busy = Ui.Text(loading, "Busy", "Loading", new Vector2(0, -20), new Vector2(400, 50), 30, UiAlign.MiddleCenter, UiStyle.TextDim);
-        busy.Obj.AddComponent<BusyDots>().Label = busy;
+        var dots = busy.Obj.AddComponent<BusyDots>();
+        dots.Label = busy;
+        // The dots rewrite the word every beat, so it is taken in the save's language here.
+        if (Localization.MenuTable.Table.Find(dots.Word)?.TextFor(Prefs.GetInt("Language", 0)) is { } word) dots.Word = word;
         leader.Loading = loading;
         leader.NoConnection = Ui.Text(loading, "NoConnection", Leader.NoConnectionText, new Vector2(0, 40), new Vector2(600, 40), 24, UiAlign.MiddleCenter, Color.Rgb(226, 120, 100));
         leader.NoConnection.Obj.SetActive(false);

@@ -95,6 +95,20 @@ public static class MenuTable
         Eq("No web browser could be opened", "Не удалось открыть браузер", "Kein Webbrowser ließ sich öffnen"),
         Eq("This page is not set up", "Эта страница не настроена", "Diese Seite ist nicht eingerichtet"),
         Eq("Best", "Рекорд", "Bestzeit"),
+        // The shops' own names and the lives header.
+        Eq("PUMPKIN", "ТЫКВА", "KÜRBIS"),
+        Eq("LANTERN", "ФОНАРЬ", "LATERNE"),
+        Eq("GIFT", "ПОДАРОК", "GESCHENK"),
+        Eq("SHOP", "МАГАЗИН", "LADEN"),
+        Eq("Full", "Полно", "Voll"),
+        // The leaderboard panel.
+        Eq("Leaderboard", "Табло лидеров", "Bestenliste"),
+        Eq("Your last time", "Ваше последнее время", "Deine letzte Zeit"),
+        Eq("Your name", "Ваше имя", "Dein Name"),
+        Eq("Name", "Имя", "Name"),
+        Eq("Close", "Закрыть", "Schließen"),
+        Eq("No times on this board yet", "На этом табло пока нет результатов", "Noch keine Zeiten auf dieser Tafel"),
+        Eq("No connection to the leaderboard", "Нет связи с табло лидеров", "Keine Verbindung zur Bestenliste"),
     };
 
     public static readonly LocTable Table = new("menu", Authored.Concat(Ours).ToArray());

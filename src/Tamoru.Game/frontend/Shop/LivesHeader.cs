@@ -23,7 +23,8 @@ public sealed class LivesHeader : Component
         box.BorderWidth = 1.5f;
         box.BorderColor = UiStyle.PanelBorder;
         box.Rect.SetAnchor(UiAnchor.TopLeft);
-        box.Rect.AnchoredPosition = new Vector2(170, 44);
+        // Beside the coin and diamond balances, not over them.
+        box.Rect.AnchoredPosition = new Vector2(330, 14);
         var root = box.Obj;
         var header = root.AddComponent<LivesHeader>();
         var life = root.AddComponent<Life>();

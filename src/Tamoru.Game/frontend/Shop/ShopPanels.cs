@@ -171,8 +171,11 @@ public static class ShopPanels
             item.tInUse = inUse.Obj;
             if (it.SpecialTag.Length > 0)
             {
-                var ribbon = Ui.Image(tile.Obj, "Tag", new Vector2(w / 2 - 38, -h / 2 + 24), new Vector2(70, 28), new Color(0.66f, 0.16f, 0.16f), 6f);
-                Ui.Text(ribbon.Obj, "Text", it.SpecialTag, Vector2.Zero, new Vector2(66, 26), 16, color: UiStyle.Text);
+                var ribbon = Ui.Image(tile.Obj, "Tag", new Vector2(w / 2 - 46, -h / 2 + 24), new Vector2(86, 28), new Color(0.66f, 0.16f, 0.16f), 6f);
+                var tag = Ui.Text(ribbon.Obj, "Text", it.SpecialTag, Vector2.Zero, new Vector2(82, 26), 16, color: UiStyle.Text);
+                // "ПОДАРОК" and "GESCHENK" are longer than "GIFT": one line, smaller if need be.
+                tag.WordWrap = false;
+                tag.BestFit = true;
             }
         }
         return panel;

@@ -67,7 +67,7 @@ public sealed class Leader : Component
         dl ??= LeaderboardSetup.Current.GetClient();
         lvname = t;
         ShowList(false);
-        if (tt != null) tt.Text = Title(t, tt.Text);
+        if (tt != null) tt.Text = LocalTitle(Title(t, tt.Text), Prefs.GetInt("Language", 0));
         string key = NinjaMovementScript.ScoreKey(lvname);
         if (!Prefs.HasKey(key)) { Prefs.SetInt(key, 0); Prefs.Flush(); }
         if (MyScore != null) MyScore.Text = BoardText.FormatTime(Prefs.GetInt(key));
@@ -93,6 +93,14 @@ public sealed class Leader : Component
     /// so one press does not close the board and leave the menu too.
     /// </summary>
     public bool JustClosed => closedAtFrame == Time.FrameCount;
+
+    /// <summary>The title in the save's language: "Глава 1 - Уровень 3", "Kapitel 1 - Level 3".</summary>
+    public static string LocalTitle(string title, int lang) => lang switch
+    {
+        1 => title.Replace("Chapter ", "Глава ").Replace("Level ", "Уровень "),
+        2 => title.Replace("Chapter ", "Kapitel "),
+        _ => title,
+    };
 
     /// <summary>The board's title for a level name; <paramref name="unchanged"/> for names of no chapter.</summary>
     public static string Title(string level, string unchanged)
