@@ -43,6 +43,14 @@ public sealed class LivesHeader : Component
         count.Shadow = true;
         Ui.Text(root, LivesManager.TimerTextName, LMConfig.TEXT_FULL_LIVES, new Vector2(92, 0), new Vector2(110, 50), 26, UiAlign.MiddleLeft, UiStyle.Accent);
         var manager = root.AddComponent<LivesManager>();
+        // The timer is rewritten every second, after the menu's translation pass: it speaks for itself.
+        manager.localize = text =>
+        {
+            int lang = Prefs.GetInt("Language", 0);
+            if (text.EndsWith(" " + LMConfig.TEXT_HOURS_LEFT, StringComparison.Ordinal))
+                return text[..^LMConfig.TEXT_HOURS_LEFT.Length] + (lang switch { 1 => "ч", 2 => "Std.", _ => LMConfig.TEXT_HOURS_LEFT });
+            return Localization.MenuTable.Table.Find(text) is { Match: Localization.LocMatch.Equals } row ? row.TextFor(lang) ?? text : text;
+        };
         header.lives = manager;
         return root;
     }

@@ -296,6 +296,11 @@ public sealed class LivesManager : Component
         var lives = currentLivesText ??= Scene?.Find(CurrentLivesTextName, includeInactive: true)?.GetComponent<UiText>();
         var timer = timerText ??= Scene?.Find(TimerTextName, includeInactive: true)?.GetComponent<UiText>();
         if (lives != null) lives.Text = getCurrentLivesMsg();
-        if (timer != null) timer.Text = getTimeLeftMsg();
+        if (timer != null) timer.Text = Localized(getTimeLeftMsg());
     }
+
+    /// <summary>Turns the header's words ("Full", "hrs") into the save's language (set by the front end).</summary>
+    public Func<string, string>? localize;
+
+    string Localized(string text) => localize?.Invoke(text) ?? text;
 }
