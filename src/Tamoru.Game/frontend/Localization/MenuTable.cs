@@ -101,6 +101,9 @@ public static class MenuTable
         Eq("GIFT", "ПОДАРОК", "GESCHENK"),
         Eq("SHOP", "МАГАЗИН", "LADEN"),
         Eq("Full", "Полно", "Voll"),
+        Eq("Share the game", "Поделиться игрой", "Spiel teilen"),
+        Eq("Subscribe", "Подписаться", "Abonnieren"),
+        Eq("Sharing is not available here", "Здесь нельзя поделиться", "Teilen ist hier nicht möglich"),
         // The leaderboard panel.
         Eq("Leaderboard", "Табло лидеров", "Bestenliste"),
         Eq("Your last time", "Ваше последнее время", "Deine letzte Zeit"),

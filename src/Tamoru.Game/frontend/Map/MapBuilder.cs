@@ -26,7 +26,8 @@ public static class MapBuilder
 
     public static LevelChoiseCanvas Build(SceneObject parent, mainlv menu, Func<string, bool> inBuild)
     {
-        var panel = Ui.Panel(parent, MapName, new Vector2(0, -5), new Vector2(1220, 500)).Obj;
+        // Short enough to leave the bottom band to the shop buttons and, below them, the banner.
+        var panel = Ui.Panel(parent, MapName, new Vector2(0, -10), new Vector2(1220, 490)).Obj;
         var canvas = panel.AddComponent<LevelChoiseCanvas>();
         menu.levelChoise = panel;
 

@@ -85,7 +85,7 @@ public static class MenuScene
         for (int i = 0; i < entries.Length; i++)
         {
             var (name, text, panel) = entries[i];
-            var b = Ui.Button(canvas, name, text, new Vector2(-411 + i * 274, 300), new Vector2(250, 58));
+            var b = Ui.Button(canvas, name, text, new Vector2(-411 + i * 274, 268), new Vector2(250, 58));
             if (b.Label != null) b.Label.FontSize = 17;
             var mb = b.Obj.AddComponent<MainBtn>();
             b.OnClick += () =>
@@ -103,21 +103,23 @@ public static class MenuScene
 
     static SceneObject SettingsPanel(SceneObject canvas, mainlv menu)
     {
-        var p = Ui.Panel(canvas, "Settings", new Vector2(0, -5), new Vector2(600, 500), shown: false).Obj;
-        Ui.Title(p, "Heading", "Settings", new Vector2(0, -200), new Vector2(500, 64), 44);
-        var music = Ui.Button(p, MusicName, "Music : On", new Vector2(0, -120), new Vector2(400, 56), menu.MusicOnOff);
+        var p = Ui.Panel(canvas, "Settings", new Vector2(0, -5), new Vector2(600, 580), shown: false).Obj;
+        Ui.Title(p, "Heading", "Settings", new Vector2(0, -240), new Vector2(500, 64), 44);
+        var music = Ui.Button(p, MusicName, "Music : On", new Vector2(0, -160), new Vector2(400, 56), menu.MusicOnOff);
         menu.musicCaption = Caption(music);
-        var god = Ui.Button(p, GodName, "God Mode : Off", new Vector2(0, -50), new Vector2(400, 56), menu.GodModeOnOff);
+        var god = Ui.Button(p, GodName, "God Mode : Off", new Vector2(0, -90), new Vector2(400, 56), menu.GodModeOnOff);
         menu.godCaption = Caption(god);
-        Ui.Text(p, "LanguageLabel", "Language", new Vector2(-100, 22), new Vector2(190, 48), 24, UiAlign.MiddleRight);
-        var lang = Ui.Dropdown(p, LanguageName, Languages.Options, new Vector2(100, 22), new Vector2(190, 48));
+        Ui.Text(p, "LanguageLabel", "Language", new Vector2(-100, -18), new Vector2(190, 48), 24, UiAlign.MiddleRight);
+        var lang = Ui.Dropdown(p, LanguageName, Languages.Options, new Vector2(100, -18), new Vector2(190, 48));
         lang.OnValueChanged += menu.OnDropDownChanged;
         menu.dropDown = lang;
-        Ui.Button(p, "ButtonsEditorButton", "Buttons Editor", new Vector2(-135, 95), new Vector2(260, 54), menu.loadbutt);
-        Ui.Button(p, "ControlsButton", "Controls", new Vector2(135, 95), new Vector2(260, 54), () => { p.SetActive(false); menu.Controls?.SetActive(true); });
-        Ui.Button(p, "RateUsButton", "Rate us", new Vector2(-135, 160), new Vector2(260, 54), () => { p.SetActive(false); menu.RatePanel?.SetActive(true); });
-        Ui.Button(p, "PrivacyButton", "Privacy policy", new Vector2(135, 160), new Vector2(260, 54), menu.Policy);
-        Ui.Button(p, SettingsBackName, "Back", new Vector2(0, 218), new Vector2(200, 44), menu.Back);
+        Ui.Button(p, "ButtonsEditorButton", "Buttons Editor", new Vector2(-135, 52), new Vector2(260, 54), menu.loadbutt);
+        Ui.Button(p, "ControlsButton", "Controls", new Vector2(135, 52), new Vector2(260, 54), () => { p.SetActive(false); menu.Controls?.SetActive(true); });
+        Ui.Button(p, "RateUsButton", "Rate us", new Vector2(-135, 117), new Vector2(260, 54), () => { p.SetActive(false); menu.RatePanel?.SetActive(true); });
+        Ui.Button(p, "PrivacyButton", "Privacy policy", new Vector2(135, 117), new Vector2(260, 54), menu.Policy);
+        Ui.Button(p, "ShareButton", "Share the game", new Vector2(-135, 182), new Vector2(260, 54), menu.ShareForCoins);
+        Ui.Button(p, "SubscribeButton", "Subscribe", new Vector2(135, 182), new Vector2(260, 54), menu.SubscribeForCoins);
+        Ui.Button(p, SettingsBackName, "Back", new Vector2(0, 248), new Vector2(200, 44), menu.Back);
         return p;
     }
 

@@ -276,6 +276,32 @@ public sealed class mainlv : Component
         VexaBridge.ShowRewardedVideo(CompleteMethod);
     }
 
+    public const string NoSharing = "Sharing is not available here";
+
+    /// <summary>Shares the game; a share the publisher layer believes pays coins (once).</summary>
+    public void ShareForCoins()
+    {
+        ClickNomal();
+        if (Services.Ads.VexaShare.instance is not { } share) { Toast(NoSharing); return; }
+        share.WhatsAppShare("G", () => AddCoins(Services.Ads.VexaShare.GroupReward));
+    }
+
+    /// <summary>Opens the publisher's channel; a long enough visit pays coins once.</summary>
+    public void SubscribeForCoins()
+    {
+        ClickNomal();
+        if (Services.Ads.VexaShare.instance is not { } share) { Toast(NoSharing); return; }
+        share.OnYoutubeSubscribeBy(() => AddCoins(Services.Ads.VexaShare.SubscribeReward));
+    }
+
+    // The publisher's own balance is one no screen shows: the player gets the coins in the game's wallet too.
+    void AddCoins(int n)
+    {
+        Prefs.SetInt("Coin", Add(Prefs.GetInt("Coin"), n));
+        Prefs.Flush();
+        levelChoise?.GetComponent<LevelChoiseCanvas>()?.ShowBalances();
+    }
+
     public void CompleteMethod()
     {
         Prefs.SetInt("DM", Add(Prefs.GetInt("DM"), 10));

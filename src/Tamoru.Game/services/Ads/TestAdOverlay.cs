@@ -10,7 +10,7 @@ namespace Tamoru.Game.Services.Ads;
 public sealed class TestAdOverlay : Component, ITestAdScreen
 {
     public const string TestLabel = "TEST AD";
-    public static readonly Vector2 BannerSize = new(728, 90);
+    public static readonly Vector2 BannerSize = new(468, 56);
 
     SceneObject banner = null!, screen = null!;
     UiText heading = null!, countdown = null!;
@@ -28,7 +28,7 @@ public sealed class TestAdOverlay : Component, ITestAdScreen
         b.BorderColor = new Color(0.2f, 0.2f, 0.2f);
         banner = b.Obj;
         TestTag(banner, new Vector2(-BannerSize.X / 2 + 58, 0));
-        Ui.Text(banner, "AdBannerText", "Tamoru — the path of the shadow. Simulated banner.", new Vector2(50, 0), new Vector2(560, 60), 22,
+        Ui.Text(banner, "AdBannerText", "Tamoru — a simulated banner", new Vector2(50, 0), new Vector2(340, 44), 20,
             color: new Color(0.15f, 0.12f, 0.1f));
         banner.SetActive(false);
 
