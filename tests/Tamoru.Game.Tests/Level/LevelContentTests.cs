@@ -115,3 +115,22 @@ public class LevelContentTests : IDisposable
         Assert.False(m.lvBoss);
     }
 }
+
+public class BossLevelLivesTests
+{
+    // The map's settings reach the manager after it is made: the boss level's own three lives must still win over the upgrades.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void TheBossLevel_StartsWithThreeLives_WhateverTheUpgrades(int hpLevel)
+    {
+        using var rig = new GameRig();
+        Prefs.SetInt("HPLevel", hpLevel);
+        var path = Path.Combine(Tamoru.Game.Tests.Levels.RepoPaths.Levels, "Boss1.tmj");
+        var scene = rig.Load("Boss1", 33, s => Tamoru.Game.Content.Levels.LevelLoader.Build(s, path));
+        rig.Frames(2);
+        var m = scene.FindFirst<MainEventsLog>(includeInactive: true)!;
+        Assert.True(m.lvBoss);
+        Assert.Equal(MainEventsLog.BossLives, m.Life);
+    }
+}
