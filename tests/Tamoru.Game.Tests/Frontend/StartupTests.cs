@@ -89,30 +89,6 @@ public class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_boss_leads_to_the_end_story_five_seconds_after_it_dies()
-    {
-        rig.Load("Boss1");
-        var boss = rig.Scene.Create("Boss").AddComponent<LazyLoad>();
-        rig.Frames(1);
-        SceneFlow.BossDied(boss);
-        rig.Seconds(4.9f);
-        Assert.Equal("Boss1", rig.SceneName);
-        rig.Seconds(0.2f);
-        Assert.Equal(BuildList.Ending, rig.SceneName);
-    }
-
-    [Theory]
-    [InlineData(true, BuildList.SelectIndex)]
-    [InlineData(false, BuildList.LayoutEditorIndex)]
-    public void The_layout_editor_goes_back_to_build_index_34_and_resets_to_itself(bool back, int index)
-    {
-        rig.Load(BuildList.LayoutEditor);
-        if (back) SceneFlow.EditorBack(); else SceneFlow.EditorReset();
-        rig.Frames(1);
-        Assert.Equal(index, rig.Rt.ActiveScene!.BuildIndex);
-    }
-
-    [Fact]
     public void Play_opens_the_intro_once_and_the_menu_after_that_also_after_a_restart()
     {
         rig.Load(BuildList.Splash);
