@@ -44,6 +44,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// </summary>
     public long SolverBytes { get; private set; }
 
+    /// <summary>Time spent inside the solver's steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long SolverTicks { get; private set; }
+
     /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
     public bool IsLocked => stepping || delivering;
 
@@ -115,7 +118,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         var ae = aw.CreateBody(b.Obj.Position2.ToAe(), b.Obj.Rotation * Mathf.Deg2Rad, Body.Map(b.BodyType));
         ae.Tag = b;
-        // Sleeping bodies miss teleported neighbours (a moved platform leaves them floating).
+        // The solver's sleeping takes slow bodies for resting ones; ours (PhysicsWorld.Sleep.cs) waits for a standstill.
         ae.SleepingAllowed = false;
         ae.IgnoreGravity = true;
         b.Attached(this, ae);
@@ -225,8 +228,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
             f.IsSensor = c.IsTrigger;
             c.fixtures.Add(f);
             Filter(c, f);
+            FixtureAdded(f);
         }
         shapeBuf.Clear();
+        Touched(c.hostAe!);
     }
 
     static void Filter(Collider c, Fixture f)
@@ -239,6 +244,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     void Detach(Collider c)
     {
         if (c.hostAe == null) return;
+        Touched(c.hostAe);
         if (c.ownsHost) aw.Remove(c.hostAe);
         else
         {
@@ -278,6 +284,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     internal void Refilter(Collider c)
     {
         foreach (var f in c.fixtures) Filter(c, f);
+        if (c.hostAe != null) Touched(c.hostAe);
     }
 
     // ================= the step =================
@@ -295,13 +302,16 @@ public sealed partial class PhysicsWorld : ISceneSystem
         var gravity = Scene.Gravity;
         foreach (var b in bodies) b.PreStep(dt, gravity);
         FollowColliders();
+        WakeThoseAtRisk();
 
         stepping = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { aw.Step(dt); }
         finally
         {
             stepping = false;
+            SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
@@ -313,6 +323,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
         for (int i = 0; i < writeCount; i++) writeOrder[i].PostStep();
         for (int i = 0; i < writeCount; i++) writeOrder[i].RecordTransform();
+        SleepResting();
         CollectContacts();
         ForgetPassedThrough();
     }
@@ -353,6 +364,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
                 else if (p != c.hostLastPos || r != c.hostLastRot)
                 {
                     c.hostAe.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+                    Touched(c.hostAe);
                     c.hostLastPos = p;
                     c.hostLastRot = r;
                 }
@@ -406,6 +418,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
         writeOrder = Array.Empty<Body>();
         writeCount = 0;
         pending.Clear();
+        sleepers.Clear();
+        newFixtures.Clear();
         ClearPairs();
         aw.Clear();
 
