@@ -25,7 +25,7 @@ static class LevelBench
 
     public sealed record Result(string Scene, double StartupMs, double Median, double P95, double P99, double Max,
         double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors,
-        double SolverMs, double DrawMs, double Asleep, int Bodies);
+        double MeanMs, double PhysicsMs, double SolverMs, double DrawMs, double Asleep, int Bodies);
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -61,7 +61,8 @@ static class LevelBench
     static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Scene}: start-up {r.StartupMs:F0} ms; frame median {r.Median:F3} ms, p95 {r.P95:F3} ms, p99 {r.P99:F3} ms, max {r.Max:F3} ms; " +
         $"{r.BytesPerFrame:F0} bytes allocated per frame, {r.Gen0} gen-0 collections; " +
-        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; solver {r.SolverMs:F3} ms and drawing {r.DrawMs:F3} ms a frame, " +
+        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; mean {r.MeanMs:F3} ms a frame: physics {r.PhysicsMs:F3} (solver {r.SolverMs:F3}), " +
+        $"drawing {r.DrawMs:F3}, the rest {r.MeanMs - r.PhysicsMs - r.DrawMs:F3}; " +
         $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
 
     static Result? Run(string scene, int frames)
@@ -118,7 +119,7 @@ static class LevelBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var physics = PhysicsWorld.Of(rt.ActiveScene!);
-        long solver0 = physics.SolverTicks, draw0 = drawTicks, asleep = 0;
+        long solver0 = physics.SolverTicks, step0 = physics.StepTicks, draw0 = drawTicks, asleep = 0;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -133,15 +134,17 @@ static class LevelBench
         }
         double solverMs = (physics.SolverTicks - solver0) * 1000.0 / Stopwatch.Frequency / frames;
         double drawMs = (drawTicks - draw0) * 1000.0 / Stopwatch.Frequency / frames;
+        double physicsMs = (physics.StepTicks - step0) * 1000.0 / Stopwatch.Frequency / frames;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
         if (Environment.GetEnvironmentVariable("TAMORU_BENCH_DIAG") == "1") Diag(rt.ActiveScene!);
+        double mean = times.Average();
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         return new Result(scene, startupMs, P(0.5), P(0.95), P(0.99), times[^1], bytes / (double)frames, gen0,
             (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount,
-            solverMs, drawMs, asleep / (double)frames, physics.BodyCount);
+            mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount);
     }
 
     static void Diag(Scene scene)
@@ -201,6 +204,9 @@ static class LevelBench
                     foreach (var p in old.Platforms) look.AddPlatform(p.X + dx.X, p.Y, p.Width);
                     look.Prepare();
                 }
+                // Laid out like a real map: every placed object at the root, none under a group.
+                foreach (var o in copy.Children.ToList()) o.SetParent(null, true);
+                copy.Destroy();
             }
             foreach (var o in copied) o.SetParent(null, false);
             foreach (var o in scene.Roots.Where(o => o.GetComponentInChildren<CongChao>(true) != null).ToList())

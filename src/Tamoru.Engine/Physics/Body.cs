@@ -415,7 +415,8 @@ public sealed class Body : Component
     /// <summary>After the world stepped: constraints, one-step moves, then the transform follows.</summary>
     internal void PostStep()
     {
-        if (ae == null || !simulated) return;
+        // A sleeper has not moved: its transform already reads what the last write left there.
+        if (ae == null || !simulated || Asleep) return;
         if (freezePositionX || freezePositionY)
         {
             var pos = ae.Position;
@@ -441,7 +442,7 @@ public sealed class Body : Component
     /// <summary>What the transform reads after the write (a parent's transform may round it).</summary>
     internal void RecordTransform()
     {
-        if (ae == null || !simulated) return;
+        if (ae == null || !simulated || Asleep) return;
         lastPos = Obj.Position2;
         lastRot = Obj.Rotation;
     }

@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Time spent inside the solver's steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
     public long SolverTicks { get; private set; }
 
+    /// <summary>Time spent in the whole physics steps and callback deliveries so far (the solver's share included), in ticks.</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
     public bool IsLocked => stepping || delivering;
 
@@ -291,6 +294,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     void ISceneSystem.Step(float dt)
     {
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { StepWorld(dt); }
+        finally { StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began; }
+    }
+
+    void StepWorld(float dt)
+    {
         if (disposed) return;
         FlushPending();
         if (layerVersion != PhysicsLayers.Version)
@@ -359,8 +369,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
             {
                 var p = c.Obj.Position2;
                 float r = c.Obj.Rotation;
-                var now = new ShapeFrame(c.Obj, p, r);
-                if (!now.Matches(c.frame)) Rebuild(c);
+                // Its own body sits on its object: only the scale can differ from the frame it was built in.
+                if (!c.frame.ScaleMatches(c.Obj.LossyScale)) Rebuild(c);
                 else if (p != c.hostLastPos || r != c.hostLastRot)
                 {
                     c.hostAe.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
@@ -372,8 +382,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
             else
             {
                 var host = c.hostBody!.Obj;
-                var now = new ShapeFrame(c.Obj, host.Position2, host.Rotation);
-                if (!now.Matches(c.frame)) Rebuild(c);
+                bool same = c.Obj == host
+                    ? c.frame.ScaleMatches(host.LossyScale)
+                    : new ShapeFrame(c.Obj, host.Position2, host.Rotation).Matches(c.frame);
+                if (!same) Rebuild(c);
             }
         }
     }
@@ -381,8 +393,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     void ISceneSystem.AfterStep()
     {
         if (disposed) return;
-        Deliver();
-        FlushPending();
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            Deliver();
+            FlushPending();
+        }
+        finally { StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began; }
     }
 
     void ISceneSystem.BeforeDraw(float alpha)

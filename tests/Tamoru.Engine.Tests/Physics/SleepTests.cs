@@ -14,7 +14,7 @@ public class SleepTests : PhysicsTest
     const int Settle = 150, After = 120;
 
     /// <summary>
-    /// The scene: ground, a crate resting on it and a second one farther along, a still kinematic shelf
+    /// The scene: ground, a crate (under a group object) resting on it and a second one farther along, a still kinematic shelf
     /// with a third crate on it, and a kinematic lift far off.
     /// </summary>
     sealed class Setup
@@ -32,6 +32,7 @@ public class SleepTests : PhysicsTest
         "it is pushed",
         "its velocity is set",
         "it is teleported",
+        "the object it hangs under moves",
         "its gravity scale flips",
         "the scene's gravity turns sideways",
         "its mass changes",
@@ -74,6 +75,7 @@ public class SleepTests : PhysicsTest
             case "it is pushed": crate.AddImpulse(new Vector2(3, 1)); break;
             case "its velocity is set": crate.Velocity = new Vector2(-2, 0); break;
             case "it is teleported": s.Crate.Position2 += new Vector2(0, 2); break;
+            case "the object it hangs under moves": s.Crate.Parent!.Position2 += new Vector2(0.5f, 1); break;
             case "its gravity scale flips": crate.GravityScale = -1f; break;
             case "the scene's gravity turns sideways": s.Crate.Scene!.Gravity = new Vector2(-9.81f, -1f); break;
             case "its mass changes": crate.Mass = 30f; break;
@@ -102,6 +104,8 @@ public class SleepTests : PhysicsTest
     {
         var ground = Block("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
         var crate = Upright(Crate("crate", new Vector2(0, 0.5f), layer: 3));
+        // Under a group, as placed objects can be: the body writes its transform through the parent's.
+        crate.SetParent(S.Create("group"), true);
         var top = Upright(Crate("other", new Vector2(3, 0.5f), layer: 3));
         var shelf = Crate("shelf", new Vector2(6, 1), new Vector2(2, 0.2f), BodyType.Kinematic);
         Upright(Crate("passenger", new Vector2(6, 1.6f)));
