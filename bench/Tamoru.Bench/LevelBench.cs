@@ -33,7 +33,7 @@ static class LevelBench
     {
         string scene = args.Length > 0 ? args[0] : "Truc1";
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Frames;
-        var r = Run(scene, frames);
+        var r = Run(scene, frames, awake: args.Contains("awake"));
         if (r == null) { Console.Error.WriteLine($"unknown scene {scene}"); return 2; }
         Console.WriteLine(Line(r));
         return 0;
@@ -65,7 +65,7 @@ static class LevelBench
         $"drawing {r.DrawMs:F3}, the rest {r.MeanMs - r.PhysicsMs - r.DrawMs:F3}; " +
         $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
 
-    static Result? Run(string scene, int frames)
+    static Result? Run(string scene, int frames, bool awake = false)
     {
         Log.MinLevel = LogLevel.Warning;
         var startup = Stopwatch.StartNew();
@@ -138,7 +138,7 @@ static class LevelBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
-        if (Environment.GetEnvironmentVariable("TAMORU_BENCH_DIAG") == "1") Diag(rt.ActiveScene!);
+        if (awake) ListAwake(rt.ActiveScene!);
         double mean = times.Average();
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
@@ -147,7 +147,8 @@ static class LevelBench
             mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount);
     }
 
-    static void Diag(Scene scene)
+    /// <summary>What still costs wherever it is: world renderers that give no bounds (never culled) and bodies awake, by object name.</summary>
+    static void ListAwake(Scene scene)
     {
         var unbounded = new Dictionary<string, int>();
         var awake = new Dictionary<string, int>();
@@ -164,8 +165,8 @@ static class LevelBench
             foreach (var k in o.Children) Walk(k);
         }
         foreach (var o in scene.Roots) Walk(o);
-        foreach (var (k, n) in unbounded.OrderByDescending(p => p.Value)) Console.WriteLine($"  unbounded {n} {k}");
-        foreach (var (k, n) in awake.OrderByDescending(p => p.Value)) Console.WriteLine($"  awake {n} {k}");
+        foreach (var (k, n) in unbounded.OrderByDescending(p => p.Value)) Console.WriteLine($"  never culled: {n} {k}");
+        foreach (var (k, n) in awake.OrderByDescending(p => p.Value)) Console.WriteLine($"  awake: {n} {k}");
     }
 
     /// <summary>
