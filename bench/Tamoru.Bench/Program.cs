@@ -4,7 +4,7 @@ using Tamoru.Bench;
 //   (no arguments)       every level in assets/levels and a synthetic long map, one line each (headless, drawing into a counter)
 //   [scene] [frames] [awake]  one scene, cold start-up; "awake" lists what is never culled and the bodies awake at the end
 //   dump [objects]       the headless dump over many namesakes
-//   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share
+//   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share, and how many frames allocated outside it
 //   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
 //   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 var modes = new Dictionary<string, Func<string[], int>>
