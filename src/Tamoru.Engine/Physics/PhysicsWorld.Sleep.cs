@@ -20,11 +20,12 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Steps at a standstill before a body sleeps (half a second at 60 steps a second).</summary>
     const int RestStepsToSleep = 30;
-    /// <summary>How far round a new collider sleepers wake, beyond its bounds (more than the broad phase's margin).</summary>
+    /// <summary>How far round a new or moved collider sleepers wake, beyond its bounds (more than the broad phase's margin).</summary>
     const float NewShapeMargin = 1f;
 
     readonly List<Body> sleepers = new();
     readonly List<Fixture> newFixtures = new();
+    readonly List<ABody> movedHosts = new();
     QueryReportFixtureDelegate? wakeNear;
     int stepIndex;
 
@@ -53,6 +54,7 @@ public sealed partial class PhysicsWorld
             case Body b: b.changedStep = stepIndex; b.restSteps = 0; b.WakeUp(); break;
             case Collider c: c.changedStep = stepIndex; break;
         }
+        if (sleepers.Count > 0) movedHosts.Add(host);
     }
 
     internal void FixtureAdded(Fixture f)
@@ -70,19 +72,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Before the solver steps: wake every sleeper the step could move, then note where the awake ones stand.</summary>
     void WakeThoseAtRisk()
     {
+        if (sleepers.Count > 0 && newFixtures.Count > 0)
+        {
+            // A new shape makes the solver pair up everything moved since the last step at the start of
+            // the step, not at its end: the sleepers near those must be awake before it begins.
+            foreach (var f in newFixtures) WakeAround(f);
+            foreach (var host in movedHosts)
+                if (host.World == aw)
+                    foreach (var f in host.FixtureList) WakeAround(f);
+        }
         if (sleepers.Count > 0)
         {
-            foreach (var f in newFixtures)
-            {
-                if (f.Body == null) continue;
-                for (int i = 0; i < f.ProxyCount; i++)
-                {
-                    var box = f.Proxies[i].AABB;
-                    var m = new AVec(NewShapeMargin, NewShapeMargin);
-                    var wide = new AABB(box.LowerBound - m, box.UpperBound + m);
-                    aw.QueryAABB(wakeNear ??= WakeNear, ref wide);
-                }
-            }
             bool again = true;
             while (again)
             {
@@ -99,7 +99,20 @@ public sealed partial class PhysicsWorld
             }
         }
         newFixtures.Clear();
+        movedHosts.Clear();
         foreach (var b in bodies) b.NoteStand();
+    }
+
+    void WakeAround(Fixture f)
+    {
+        if (f.Body == null) return;
+        var m = new AVec(NewShapeMargin, NewShapeMargin);
+        for (int i = 0; i < f.ProxyCount; i++)
+        {
+            var box = f.Proxies[i].AABB;
+            var wide = new AABB(box.LowerBound - m, box.UpperBound + m);
+            aw.QueryAABB(wakeNear ??= WakeNear, ref wide);
+        }
     }
 
     bool WakeNear(Fixture f)
