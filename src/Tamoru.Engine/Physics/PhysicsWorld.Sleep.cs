@@ -22,12 +22,15 @@ public sealed partial class PhysicsWorld
     const int RestStepsToSleep = 30;
     /// <summary>How far round a new or moved collider sleepers wake, beyond its bounds (more than the broad phase's margin).</summary>
     const float NewShapeMargin = 1f;
+    /// <summary>More moves or new shapes than this between two steps (a long pause, say) wake every sleeper instead.</summary>
+    const int MaxNoted = 512;
 
     readonly List<Body> sleepers = new();
     readonly List<Fixture> newFixtures = new();
     readonly List<ABody> movedHosts = new();
     QueryReportFixtureDelegate? wakeNear;
     int stepIndex;
+    bool tooManyNoted;
 
     /// <summary>Off: nothing falls asleep (tests compare a world with sleepers against one without).</summary>
     internal bool SleepingAllowed { get; set; } = true;
@@ -54,12 +57,18 @@ public sealed partial class PhysicsWorld
             case Body b: b.changedStep = stepIndex; b.restSteps = 0; b.WakeUp(); break;
             case Collider c: c.changedStep = stepIndex; break;
         }
-        if (sleepers.Count > 0) movedHosts.Add(host);
+        if (sleepers.Count > 0) Note(movedHosts, host);
+    }
+
+    void Note<T>(List<T> list, T item)
+    {
+        if (list.Count < MaxNoted) list.Add(item);
+        else tooManyNoted = true;
     }
 
     internal void FixtureAdded(Fixture f)
     {
-        if (sleepers.Count > 0) newFixtures.Add(f);
+        if (sleepers.Count > 0) Note(newFixtures, f);
     }
 
     static int ChangedStep(ABody o) => o.Tag switch
@@ -72,6 +81,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Before the solver steps: wake every sleeper the step could move, then note where the awake ones stand.</summary>
     void WakeThoseAtRisk()
     {
+        if (tooManyNoted)
+        {
+            foreach (var b in sleepers) b.WakeUp();
+            sleepers.Clear();
+        }
         if (sleepers.Count > 0 && newFixtures.Count > 0)
         {
             // A new shape makes the solver pair up everything moved since the last step at the start of
@@ -100,6 +114,7 @@ public sealed partial class PhysicsWorld
         }
         newFixtures.Clear();
         movedHosts.Clear();
+        tooManyNoted = false;
         foreach (var b in bodies) b.NoteStand();
     }
 

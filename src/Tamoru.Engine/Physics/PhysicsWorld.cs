@@ -437,6 +437,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         pending.Clear();
         sleepers.Clear();
         newFixtures.Clear();
+        movedHosts.Clear();
         ClearPairs();
         aw.Clear();
 

@@ -43,6 +43,7 @@ public class SleepTests : PhysicsTest
         "the lift comes over to lift it",
         "a wall appears across it",
         "a trigger appears over it",
+        "a trigger appears over it after a crowd of moves",
         "the shelf starts down",
         "the shelf is teleported down step by step",
     };
@@ -87,6 +88,9 @@ public class SleepTests : PhysicsTest
                 s.Lift.GetComponent<Driver>()!.Step = d => d.Obj.Position2 = Vector2.Lerp(d.Obj.Position2, new Vector2(0, 0.6f), 0.2f);
                 break;
             case "a wall appears across it": t.Block("wall", s.Crate.Position2 + new Vector2(0.6f, 0.5f), new Vector2(0.5f, 3)); break;
+            case "a trigger appears over it after a crowd of moves":
+                for (int i = 0; i < 2000; i++) BodyOf(s.Lift).Position = new Vector2(40 + i * 0.001f, 0);
+                goto case "a trigger appears over it";
             case "a trigger appears over it":
                 t.Block("zone", s.Crate.Position2, new Vector2(2, 2)).GetComponent<BoxCollider>()!.IsTrigger = true;
                 break;
