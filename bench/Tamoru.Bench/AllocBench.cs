@@ -58,11 +58,11 @@ static class AllocBench
         if (frames < 0) frames = script.LastFrame + 600;
 
         long total = 0, worst = 0, solver = 0;
-        int worstFrame = -1, gc0 = 0;
+        int worstFrame = -1, gc0 = 0, outside = 0;
         for (int i = 0; i < frames; i++)
         {
             if (i == Warmup) { gc0 = GC.CollectionCount(0); sampler?.Start(); solver = SolverBytes(rt); }
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread(), solverBefore = SolverBytes(rt);
             script.Apply(i);
             // The brawl dies now and then even where the hero would survive it: a death and a respawn are part of it.
             if (brawl && i % 1500 == 1000)
@@ -71,6 +71,7 @@ static class AllocBench
             rt.Frame(1f / 60f);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (i < Warmup) continue;
+            if (used > SolverBytes(rt) - solverBefore) outside++;
             total += used;
             if (used > worst) { worst = used; worstFrame = i; }
         }
@@ -79,7 +80,7 @@ static class AllocBench
         solver = SolverBytes(rt) - solver;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level,-6} {play,-6}: {total / (double)steady,8:F1} bytes a frame over {steady} frames after {Warmup}; " +
-            $"of which {solver / (double)steady:F1} inside the solver's steps; " +
+            $"of which {solver / (double)steady:F1} inside the solver's steps; {outside} frames allocated outside it; " +
             $"worst frame {worst} bytes (frame {worstFrame}); {GC.CollectionCount(0) - gc0} gen-0 collections; " +
             $"deaths {Prefs.GetInt("Chet")}; errors {rt.ErrorCount}"));
     }

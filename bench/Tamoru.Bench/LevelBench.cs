@@ -24,7 +24,8 @@ static class LevelBench
     const string LongName = "Truc5x10";
 
     public sealed record Result(string Scene, double StartupMs, double Median, double P95, double P99, double Max,
-        double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors);
+        double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors,
+        double MeanMs, double PhysicsMs, double SolverMs, double DrawMs, double Asleep, int Bodies);
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -32,7 +33,7 @@ static class LevelBench
     {
         string scene = args.Length > 0 ? args[0] : "Truc1";
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Frames;
-        var r = Run(scene, frames);
+        var r = Run(scene, frames, awake: args.Contains("awake"));
         if (r == null) { Console.Error.WriteLine($"unknown scene {scene}"); return 2; }
         Console.WriteLine(Line(r));
         return 0;
@@ -60,9 +61,11 @@ static class LevelBench
     static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Scene}: start-up {r.StartupMs:F0} ms; frame median {r.Median:F3} ms, p95 {r.P95:F3} ms, p99 {r.P99:F3} ms, max {r.Max:F3} ms; " +
         $"{r.BytesPerFrame:F0} bytes allocated per frame, {r.Gen0} gen-0 collections; " +
-        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
+        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; mean {r.MeanMs:F3} ms a frame: physics {r.PhysicsMs:F3} (solver {r.SolverMs:F3}), " +
+        $"drawing {r.DrawMs:F3}, the rest {r.MeanMs - r.PhysicsMs - r.DrawMs:F3}; " +
+        $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
 
-    static Result? Run(string scene, int frames)
+    static Result? Run(string scene, int frames, bool awake = false)
     {
         Log.MinLevel = LogLevel.Warning;
         var startup = Stopwatch.StartNew();
@@ -77,9 +80,12 @@ static class LevelBench
         var draw = new NullDraw();
         var hero = rt.ActiveScene!.Find("Hero");
         Vector3 drawnAt = default;
+        long drawTicks = 0;
         rt.Draw = _ =>
         {
+            long t0 = Stopwatch.GetTimestamp();
             pass.Render(rt.ActiveScene!, draw, Matrix3x2.Identity);
+            drawTicks += Stopwatch.GetTimestamp() - t0;
             if (hero != null) drawnAt = hero.RenderPosition;
         };
         rt.Frame(1f / 60);
@@ -112,6 +118,8 @@ static class LevelBench
         long tris0 = draw.Triangles, drawn = 0;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
+        var physics = PhysicsWorld.Of(rt.ActiveScene!);
+        long solver0 = physics.SolverTicks, step0 = physics.StepTicks, draw0 = drawTicks, asleep = 0;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -122,14 +130,43 @@ static class LevelBench
             rt.Frame(1f / 60);
             times[i] = sw.Elapsed.TotalMilliseconds;
             drawn += pass.LastDrawn;
+            asleep += physics.SleepingCount;
         }
+        double solverMs = (physics.SolverTicks - solver0) * 1000.0 / Stopwatch.Frequency / frames;
+        double drawMs = (drawTicks - draw0) * 1000.0 / Stopwatch.Frequency / frames;
+        double physicsMs = (physics.StepTicks - step0) * 1000.0 / Stopwatch.Frequency / frames;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
+        if (awake) ListAwake(rt.ActiveScene!);
+        double mean = times.Average();
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         return new Result(scene, startupMs, P(0.5), P(0.95), P(0.99), times[^1], bytes / (double)frames, gen0,
-            (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount);
+            (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount,
+            mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount);
+    }
+
+    /// <summary>What still costs wherever it is: world renderers that give no bounds (never culled) and bodies awake, by object name.</summary>
+    static void ListAwake(Scene scene)
+    {
+        var unbounded = new Dictionary<string, int>();
+        var awake = new Dictionary<string, int>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveSelf) return;
+            foreach (var c in o.Components)
+            {
+                if (c is Renderer r && r.IsActiveAndEnabled && r.Visible && r.Space == DrawSpace.World && !r.TryGetBounds(out _))
+                    unbounded[r.GetType().Name + " on " + o.Name] = unbounded.GetValueOrDefault(r.GetType().Name + " on " + o.Name) + 1;
+                if (c is Body b && b.InWorld && b.BodyType != BodyType.Static && !b.Asleep)
+                    awake[o.Name] = awake.GetValueOrDefault(o.Name) + 1;
+            }
+            foreach (var k in o.Children) Walk(k);
+        }
+        foreach (var o in scene.Roots) Walk(o);
+        foreach (var (k, n) in unbounded.OrderByDescending(p => p.Value)) Console.WriteLine($"  never culled: {n} {k}");
+        foreach (var (k, n) in awake.OrderByDescending(p => p.Value)) Console.WriteLine($"  awake: {n} {k}");
     }
 
     /// <summary>
@@ -168,6 +205,9 @@ static class LevelBench
                     foreach (var p in old.Platforms) look.AddPlatform(p.X + dx.X, p.Y, p.Width);
                     look.Prepare();
                 }
+                // Laid out like a real map: every placed object at the root, none under a group.
+                foreach (var o in copy.Children.ToList()) o.SetParent(null, true);
+                copy.Destroy();
             }
             foreach (var o in copied) o.SetParent(null, false);
             foreach (var o in scene.Roots.Where(o => o.GetComponentInChildren<CongChao>(true) != null).ToList())

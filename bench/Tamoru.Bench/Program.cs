@@ -2,9 +2,9 @@ using Tamoru.Bench;
 
 // Benchmarks of the game. One line per mode:
 //   (no arguments)       every level in assets/levels and a synthetic long map, one line each (headless, drawing into a counter)
-//   [scene] [frames]     one scene, cold start-up
+//   [scene] [frames] [awake]  one scene, cold start-up; "awake" lists what is never culled and the bodies awake at the end
 //   dump [objects]       the headless dump over many namesakes
-//   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share
+//   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share, and how many frames allocated outside it
 //   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
 //   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 //   board [entries] [requests] the leaderboard service's list request with many entries (SQLite, or TAMORU_BENCH_POSTGRES)

@@ -41,6 +41,14 @@ public sealed class Body : Component
     nkast.Aether.Physics2D.Common.Vector2 savedVelocity, frozenPos;
     float savedAngular;
 
+    // Sleep (see PhysicsWorld.Sleep.cs): steps at a standstill, the step it fell asleep, the last
+    // step it was moved or reshaped, the gravity it was resting under, and where it stood before this step.
+    internal int restSteps, sleptAt, changedStep = -1;
+    internal bool sleepCandidate, gravityHeld;
+    internal Vector2 restForce;
+    nkast.Aether.Physics2D.Common.Vector2 standPos;
+    float standAngle;
+
     public BodyType BodyType
     {
         get => bodyType;
@@ -65,6 +73,7 @@ public sealed class Body : Component
             if (ae == null) return;
             if (value) Teleport(Obj.Position2, Obj.Rotation);
             ae.Enabled = value;
+            world?.Touched(ae);
             if (!value) Obj.RenderOffset = Vector2.Zero;
         }
     }
@@ -237,6 +246,9 @@ public sealed class Body : Component
         pendingOps = null;
         moveTarget = null;
         moveRotation = null;
+        restSteps = 0;
+        sleepCandidate = gravityHeld = false;
+        changedStep = -1;
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Scene!).Request(this);
@@ -267,6 +279,8 @@ public sealed class Body : Component
         body.Enabled = simulated;
         lastPos = prev = cur = Obj.Position2;
         lastRot = Obj.Rotation;
+        restSteps = 0;
+        sleepCandidate = gravityHeld = false;
     }
 
     /// <summary>Runs the forces and impulses asked for before the body existed (its mass is known by now).</summary>
@@ -302,6 +316,7 @@ public sealed class Body : Component
                 if (c.Density > 0f && f.Shape.MassData.Area > 0f) anyDensity = true;
             }
         ae.ResetMassData();
+        restSteps = 0;
         if (mass is not { } m || bodyType != BodyType.Dynamic) return;
         float m0 = ae.Mass;
         if (anyDensity && m0 > 1e-9f)
@@ -317,6 +332,7 @@ public sealed class Body : Component
     void Teleport(Vector2 p, float rotDeg)
     {
         ae!.SetTransform(p.ToAe(), rotDeg * Mathf.Deg2Rad);
+        world?.Touched(ae);
         prev = cur = p;
         lastPos = p;
         lastRot = rotDeg;
@@ -326,6 +342,7 @@ public sealed class Body : Component
     internal void PreStep(float dt, Vector2 gravity)
     {
         if (ae == null) return;
+        gravityHeld = false;
         var p = Obj.Position2;
         float r = Obj.Rotation;
         if (p != lastPos) Teleport(p, r);
@@ -333,14 +350,26 @@ public sealed class Body : Component
         {
             // Turned only (facing, say): keep the drawn motion smooth.
             ae.SetTransform(ae.Position, r * Mathf.Deg2Rad);
+            world?.Touched(ae);
             lastRot = r;
         }
         prev = cur;
         stepVelocity = Vector2.Zero;
         if (!simulated) return;
+        if (moveTarget != null || moveRotation != null) WakeUp();
 
         if (bodyType == BodyType.Dynamic && gravityScale != 0f)
-            ae.ApplyForce((gravity * (gravityScale * ae.Mass)).ToAe());
+        {
+            var weight = gravity * (gravityScale * ae.Mass);
+            // Asleep under the same weight: the force waits in case the body is woken before the step.
+            if (Asleep && weight == restForce) gravityHeld = true;
+            else
+            {
+                WakeUp();
+                ae.ApplyForce(weight.ToAe());
+            }
+            restForce = weight;
+        }
         if (moveTarget is { } t)
         {
             var d = t - ae.Position.ToNum();
@@ -386,7 +415,8 @@ public sealed class Body : Component
     /// <summary>After the world stepped: constraints, one-step moves, then the transform follows.</summary>
     internal void PostStep()
     {
-        if (ae == null || !simulated) return;
+        // A sleeper has not moved: its transform already reads what the last write left there.
+        if (ae == null || !simulated || Asleep) return;
         if (freezePositionX || freezePositionY)
         {
             var pos = ae.Position;
@@ -412,7 +442,7 @@ public sealed class Body : Component
     /// <summary>What the transform reads after the write (a parent's transform may round it).</summary>
     internal void RecordTransform()
     {
-        if (ae == null || !simulated) return;
+        if (ae == null || !simulated || Asleep) return;
         lastPos = Obj.Position2;
         lastRot = Obj.Rotation;
     }
@@ -421,6 +451,43 @@ public sealed class Body : Component
     {
         bool smooth = ae != null && simulated && Interpolate && bodyType != BodyType.Static && Obj.Position2 == lastPos;
         Obj.RenderOffset = smooth ? (prev - cur) * (1f - alpha) : Vector2.Zero;
+    }
+
+    /// <summary>Resting, out of the solver until something could move it (see PhysicsWorld.Sleep.cs).</summary>
+    public bool Asleep => ae is { Awake: false } && bodyType != BodyType.Static && simulated;
+
+    internal void WakeUp()
+    {
+        if (ae == null || ae.Awake || bodyType == BodyType.Static) return;
+        restSteps = 0;
+        ae.Awake = true;
+        if (gravityHeld)
+        {
+            gravityHeld = false;
+            ae.ApplyForce(restForce.ToAe());
+        }
+    }
+
+    internal void NoteStand()
+    {
+        if (ae == null) return;
+        standPos = ae.Position;
+        standAngle = ae.Rotation;
+    }
+
+    /// <summary>After a step: still where it stood, not moving at all (positive zeros: a sleeper's speeds are reset to them)?</summary>
+    internal bool CheckRest(int stepsToSleep)
+    {
+        // The held weight was for the step just taken: a sleeper woken from now on waits for the next one.
+        sleepCandidate = gravityHeld = false;
+        if (ae == null || !ae.Awake || !simulated || bodyType == BodyType.Static || !ae.Enabled) { restSteps = 0; return false; }
+        var v = ae.LinearVelocity;
+        bool still = ae.Position == standPos && ae.Rotation == standAngle
+            && BitConverter.SingleToInt32Bits(v.X) == 0 && BitConverter.SingleToInt32Bits(v.Y) == 0
+            && BitConverter.SingleToInt32Bits(ae.AngularVelocity) == 0
+            && moveTarget == null && moveRotation == null;
+        restSteps = still ? restSteps + 1 : 0;
+        return sleepCandidate = restSteps >= stepsToSleep;
     }
 
     internal int Depth

@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal Vector2 hostLastPos;
     internal float hostLastRot;
     internal int listIndex = -1;
+    // The last step its own static body was moved or reshaped (sleepers near it wake).
+    internal int changedStep = -1;
 
     // Shared by every runtime; only the order within one runtime matters.
     static int nextId;
@@ -96,6 +98,7 @@ public abstract class Collider : Component
         ownsHost = dirty = false;
         fixtures = new();
         listIndex = -1;
+        changedStep = -1;
     }
 
     protected internal sealed override void OnEnable()

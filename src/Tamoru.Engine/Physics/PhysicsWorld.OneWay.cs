@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
     // Pairs that no longer touch may land next time.
     void ForgetPassedThrough()
     {
-        if (passingThrough.Count > 0) passingThrough.RemoveWhere(parted ??= k => !stillTouching.Contains(k));
+        if (passingThrough.Count > 0) passingThrough.RemoveWhere(parted ??= k => !stillTouching.Contains(k) && !Dormant(k));
         stillTouching.Clear();
     }
 }

@@ -44,6 +44,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// </summary>
     public long SolverBytes { get; private set; }
 
+    /// <summary>Time spent inside the solver's steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long SolverTicks { get; private set; }
+
+    /// <summary>Time spent in the whole physics steps and callback deliveries so far (the solver's share included), in ticks.</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>True while stepping or delivering callbacks: changes wait until it is over.</summary>
     public bool IsLocked => stepping || delivering;
 
@@ -115,7 +121,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         var ae = aw.CreateBody(b.Obj.Position2.ToAe(), b.Obj.Rotation * Mathf.Deg2Rad, Body.Map(b.BodyType));
         ae.Tag = b;
-        // Sleeping bodies miss teleported neighbours (a moved platform leaves them floating).
+        // The solver's sleeping takes slow bodies for resting ones; ours (PhysicsWorld.Sleep.cs) waits for a standstill.
         ae.SleepingAllowed = false;
         ae.IgnoreGravity = true;
         b.Attached(this, ae);
@@ -225,8 +231,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
             f.IsSensor = c.IsTrigger;
             c.fixtures.Add(f);
             Filter(c, f);
+            FixtureAdded(f);
         }
         shapeBuf.Clear();
+        Touched(c.hostAe!);
     }
 
     static void Filter(Collider c, Fixture f)
@@ -239,6 +247,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     void Detach(Collider c)
     {
         if (c.hostAe == null) return;
+        Touched(c.hostAe);
         if (c.ownsHost) aw.Remove(c.hostAe);
         else
         {
@@ -278,11 +287,19 @@ public sealed partial class PhysicsWorld : ISceneSystem
     internal void Refilter(Collider c)
     {
         foreach (var f in c.fixtures) Filter(c, f);
+        if (c.hostAe != null) Touched(c.hostAe);
     }
 
     // ================= the step =================
 
     void ISceneSystem.Step(float dt)
+    {
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { StepWorld(dt); }
+        finally { StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began; }
+    }
+
+    void StepWorld(float dt)
     {
         if (disposed) return;
         FlushPending();
@@ -295,13 +312,16 @@ public sealed partial class PhysicsWorld : ISceneSystem
         var gravity = Scene.Gravity;
         foreach (var b in bodies) b.PreStep(dt, gravity);
         FollowColliders();
+        WakeThoseAtRisk();
 
         stepping = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { aw.Step(dt); }
         finally
         {
             stepping = false;
+            SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
@@ -313,6 +333,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
         for (int i = 0; i < writeCount; i++) writeOrder[i].PostStep();
         for (int i = 0; i < writeCount; i++) writeOrder[i].RecordTransform();
+        SleepResting();
         CollectContacts();
         ForgetPassedThrough();
     }
@@ -348,11 +369,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
             {
                 var p = c.Obj.Position2;
                 float r = c.Obj.Rotation;
-                var now = new ShapeFrame(c.Obj, p, r);
-                if (!now.Matches(c.frame)) Rebuild(c);
+                // Its own body sits on its object: only the scale can differ from the frame it was built in.
+                if (!c.frame.ScaleMatches(c.Obj.LossyScale)) Rebuild(c);
                 else if (p != c.hostLastPos || r != c.hostLastRot)
                 {
                     c.hostAe.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+                    Touched(c.hostAe);
                     c.hostLastPos = p;
                     c.hostLastRot = r;
                 }
@@ -360,8 +382,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
             else
             {
                 var host = c.hostBody!.Obj;
-                var now = new ShapeFrame(c.Obj, host.Position2, host.Rotation);
-                if (!now.Matches(c.frame)) Rebuild(c);
+                bool same = c.Obj == host
+                    ? c.frame.ScaleMatches(host.LossyScale)
+                    : new ShapeFrame(c.Obj, host.Position2, host.Rotation).Matches(c.frame);
+                if (!same) Rebuild(c);
             }
         }
     }
@@ -369,8 +393,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     void ISceneSystem.AfterStep()
     {
         if (disposed) return;
-        Deliver();
-        FlushPending();
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            Deliver();
+            FlushPending();
+        }
+        finally { StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began; }
     }
 
     void ISceneSystem.BeforeDraw(float alpha)
@@ -406,6 +435,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
         writeOrder = Array.Empty<Body>();
         writeCount = 0;
         pending.Clear();
+        sleepers.Clear();
+        newFixtures.Clear();
+        movedHosts.Clear();
         ClearPairs();
         aw.Clear();
 

@@ -35,6 +35,13 @@ internal readonly struct ShapeFrame
     /// <summary>Circles stay round: the larger scale axis wins.</summary>
     public float RadiusScale => MathF.Max(MathF.Abs(Scale.X), MathF.Abs(Scale.Y));
 
+    /// <summary>
+    /// <see cref="Matches"/> for a collider on its host's own object: place and turn relative to the
+    /// host are zero both times, so the scale alone decides.
+    /// </summary>
+    public bool ScaleMatches(Vector3 lossyScale) =>
+        Vector2.DistanceSquared(Scale, new Vector2(lossyScale.X, lossyScale.Y)) < Tolerance * Tolerance;
+
     public bool Matches(in ShapeFrame o) =>
         Vector2.DistanceSquared(Scale, o.Scale) < Tolerance * Tolerance &&
         Vector2.DistanceSquared(RelPos, o.RelPos) < Tolerance * Tolerance &&
