@@ -17,6 +17,17 @@ public sealed class CheckpointFlare : Renderer
 
     protected override void OnCreate() => anim ??= GetComponent<Animator>();
 
+    /// <summary>Farthest the flare reaches from the flame: the ring at its widest, half its stroke beyond.</summary>
+    const float Reach = 2.7f + 1.26f + 0.1f;
+
+    // An unlit checkpoint draws nothing; a lit one stays near its flame.
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        if (anim == null || anim.CurrentStateName is not (HitState or LitState)) { bounds = RectF.Empty; return true; }
+        bounds = new RectF(Flame0.X - Reach, Flame0.Y - Reach, 2 * Reach, 2 * Reach);
+        return true;
+    }
+
     public override void Draw(DrawContext d)
     {
         if (anim == null) return;

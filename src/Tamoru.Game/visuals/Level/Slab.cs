@@ -11,6 +11,12 @@ public sealed class Slab : Renderer
 
     public Slab() { Order = -5; }
 
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        bounds = new RectF(-Size.X / 2, -Size.Y / 2, Size.X, Size.Y);
+        return true;
+    }
+
     public override void Draw(DrawContext d)
     {
         var pal = Palette.For(Chapter);
