@@ -118,6 +118,10 @@ public sealed class Palette
     /// <summary>The moods a level of the bamboo chapter can ask for with its map property <c>mood</c>.</summary>
     public static IReadOnlyList<string> Moods { get; } = new[] { "dusk", "night", "rain" };
 
+    /// <summary>The moods of a chapter (any case; none for a chapter that has only its own look).</summary>
+    public static IReadOnlyList<string> MoodsOf(string? chapter) =>
+        moods.Keys.Where(k => k.StartsWith(For(chapter).Chapter + "/", StringComparison.Ordinal)).Select(k => k[(k.IndexOf('/') + 1)..]).ToArray();
+
     /// <summary>The palette of a chapter ("Truc", "Rung", "Nui", "Fin", "Boss"; any case); anything else gets Truc's.</summary>
     public static Palette For(string? chapter)
     {
@@ -126,7 +130,7 @@ public sealed class Palette
     }
 
     /// <summary>
-    /// The chapter's palette in a mood ("dusk", "night", "rain"; any case). A chapter without that
+    /// The chapter's palette in a mood (bamboo: "dusk", "night", "rain"; forest: "dawn", "deep"; any case). A chapter without that
     /// mood, or no mood, gets the chapter's own look.
     /// </summary>
     public static Palette For(string? chapter, string? mood)
@@ -138,7 +142,7 @@ public sealed class Palette
 
     /// <summary>
     /// The bamboo chapter under other skies: the same near-black bamboo and red banners, lit by a low
-    /// orange sun, by a green-white moon, or grey and wet under rain.
+    /// orange sun, by a green-white moon, or grey and wet under rain. The forest at dawn and in its depths.
     /// </summary>
     static Dictionary<string, Palette> BuildMoods() => new(StringComparer.OrdinalIgnoreCase)
     {
@@ -151,6 +155,14 @@ public sealed class Palette
         ["Truc/rain"] = new("Truc", new[] { "#1a2629", "#34494a", "#667e78", "#a1b1a3" }, new[] { 1f, 0.64f, 0.32f, 0.04f },
             "#c4d1c6", "#a6b8ac", new(0.62f, 0.76f), 1.1f, false,
             "#06100d", "#cfe2d4", "#2f4a30", "#ffb347", "#b8302a", new[] { "#b8302a", "#d9b24a", "#5f9f6a" }, "#9ab8a0", ParticleKind.BambooLeaf, "rain", 1f),
+        // The forest at first light: blue-green mist over the trunks, a rose-gold sun low between them.
+        ["Rung/dawn"] = new("Rung", new[] { "#1e3444", "#4d7a74", "#d9b28a", "#fbe6b8" }, new[] { 1f, 0.62f, 0.3f, 0.02f },
+            "#fff0cc", "#ffc89a", new(0.2f, 0.34f), 1.9f, false,
+            "#060d0c", "#ffe0bc", "#4a6a3c", "#ffb45a", "#c9a13a", new[] { "#c9a13a", "#e8a0a0", "#7fbf4a" }, "#e8d0a0", ParticleKind.Leaf, "dawn"),
+        // The heart of the forest: near-black canopy, only thin green light from far above.
+        ["Rung/deep"] = new("Rung", new[] { "#020705", "#0a1f14", "#1d4a2c", "#4e7c46" }, new[] { 1f, 0.7f, 0.38f, 0.02f },
+            "#d8f0b0", "#7fb860", new(0.5f, 0.92f), 0.8f, false,
+            "#010402", "#b6e89a", "#2a4a22", "#ffd070", "#a88a2a", new[] { "#a88a2a", "#5faa3a", "#7a3a1d" }, "#8ccf6a", ParticleKind.Leaf, "deep"),
     };
 
     static Dictionary<string, Palette> Build()
@@ -161,10 +173,10 @@ public sealed class Palette
             ["Truc"] = new("Truc", new[] { "#16323a", "#3f7a6a", "#b9d48a", "#f6e7a8" }, new[] { 1f, 0.72f, 0.4f, 0.08f },
                 "#fff6cf", "#fff0a8", new(0.7f, 0.7f), 1.3f, false,
                 "#07120e", "#e4f5b8", "#3b5a2a", "#ffb347", "#d8342c", new[] { "#d8342c", "#f2c14e", "#6fbf73" }, "#9ccc65", ParticleKind.BambooLeaf),
-            // Forest at dusk: violet to rose to orange.
-            ["Rung"] = new("Rung", new[] { "#241738", "#6d3560", "#e0714e", "#f9c46b" }, new[] { 1f, 0.6f, 0.24f, 0f },
-                "#ffe2a0", "#ffb26b", new(0.3f, 0.55f), 1.7f, false,
-                "#110910", "#ffc590", "#3a2a1a", "#ffa24a", "#b8324a", new[] { "#b8324a", "#f29b38", "#8c5aa8" }, "#f08a3c", ParticleKind.Leaf),
+            // The deep forest by day: dark greens under the canopy, gold-green light breaking through the leaves.
+            ["Rung"] = new("Rung", new[] { "#0c2419", "#2c5e3a", "#8cb85a", "#e6e4a2" }, new[] { 1f, 0.66f, 0.3f, 0.02f },
+                "#fff4c4", "#e8f0a0", new(0.62f, 0.82f), 1.5f, false,
+                "#040c07", "#dcf2a8", "#3f6e2c", "#ffc65a", "#c9a13a", new[] { "#c9a13a", "#7fbf4a", "#a0522d" }, "#b8d86a", ParticleKind.Leaf),
             // Snowy peaks under a cold morning moon.
             ["Nui"] = new("Nui", new[] { "#0d1b38", "#33548a", "#98b6da", "#e8f0fa" }, new[] { 1f, 0.6f, 0.25f, 0f },
                 "#f5f9ff", "#cfe2ff", new(0.25f, 0.7f), 1.1f, true,

@@ -77,6 +77,47 @@ public class MoodPaletteTests
     }
 
     [Theory]
+    [InlineData("Rung", "dawn", "dawn")]
+    [InlineData("rung", "DEEP", "deep")]
+    public void TheForestHasItsMoods_StillAForestAndNotTheBamboo(string chapter, string mood, string expected)
+    {
+        var p = Palette.For(chapter, mood);
+        Assert.Equal("Rung", p.Chapter);
+        Assert.Equal(expected, p.Mood);
+        Assert.NotSame(Palette.For("Rung"), p);
+        Assert.NotEqual(Palette.For("Rung").Sky[0], p.Sky[0]);
+        Assert.Equal(0f, p.Rain);
+        // A bamboo mood asked of the forest is no forest look.
+        Assert.Same(Palette.For("Rung"), Palette.For("Rung", "dusk"));
+    }
+
+    [Theory]
+    [InlineData("Truc", new[] { "dusk", "night", "rain" })]
+    [InlineData("rung", new[] { "dawn", "deep" })]
+    [InlineData("Nui", new string[0])]
+    [InlineData("Moon", new[] { "dusk", "night", "rain" })]
+    public void EachChapterListsItsOwnMoods(string chapter, string[] expected)
+    {
+        Assert.Equal(expected.Order(), Palette.MoodsOf(chapter).Order());
+        foreach (var m in Palette.MoodsOf(chapter)) Assert.Equal(m, Palette.For(chapter, m).Mood);
+    }
+
+    /// <summary>The forest is green under its canopy: its skies lean to green, where the bamboo's own sky does not.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("dawn")]
+    [InlineData("deep")]
+    public void TheForestsLooks_AreGreenAndNotTheBamboos(string? mood)
+    {
+        var p = Palette.For("Rung", mood);
+        var mid = p.SkyAt(0.5f);
+        var bamboo = Palette.For("Truc", mood);
+        Assert.True(mid.G > mid.R, $"{p.Key}: the middle of its sky {mid} is not green");
+        Assert.NotEqual(bamboo.Sky.ToArray(), p.Sky.ToArray());
+        Assert.NotEqual(ParallaxStrip.Get("Truc", 5).Fill, ParallaxStrip.Get("Rung", mood, 5).Fill);
+    }
+
+    [Theory]
     [InlineData("Truc", null)]
     [InlineData("Truc", "")]
     [InlineData("Truc", "fog")]

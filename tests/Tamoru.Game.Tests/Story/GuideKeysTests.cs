@@ -57,6 +57,32 @@ public class GuideKeysTests : IDisposable
         Assert.Equal("Press Space to jump.", text.Text);
     }
 
+    /// <summary>
+    /// In the window the hints start before the level translates its texts: a sign that already took
+    /// its English text must still show the translation, with the player's keys in it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "Нажмите Пробел, чтобы прыгнуть.")]
+    [InlineData(2, "Drücke die Leertaste, um zu springen.")]
+    public void A_sign_that_took_its_text_before_the_translation_shows_the_translation(int lang, string shown)
+    {
+        SceneObject sign = null!;
+        var rig = world.Build((r, s) =>
+        {
+            var hint = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("nameGuild", "HintJump"), ("text", "Press Space to jump."));
+            sign = hint.GetComponent<HuongDan>()!.guid!;
+        });
+        rig.Frames(1);
+        var text = sign.GetComponent<Tamoru.Game.Visuals.HintSign>()!;
+        Assert.Equal("Press Space to jump.", text.Text);
+        Tamoru.Game.Level.Text.LevelTextPass.Apply(sign.Scene!, null, lang);
+        // Only now does the hero reach the hint and its sign show.
+        rig.HeroTo(At);
+        rig.Frames(2);
+        Assert.True(sign.ActiveInHierarchy);
+        Assert.Equal(shown, text.Text);
+    }
+
     [Theory]
     [InlineData("Press Space to jump.", "Press Space to jump.", null, 0)]
     [InlineData("Press Space to jump.", "Press W to jump.", "W", 0)]

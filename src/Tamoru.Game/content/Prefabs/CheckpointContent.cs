@@ -154,14 +154,23 @@ public static class CheckpointContent
         return o;
     }
 
+    /// <summary>Lessons longer than this many characters get the notice's bigger panel.</summary>
+    public const int LongLesson = 200;
+
     static SceneObject BuildGuide(PrefabSpot spot)
     {
         var guide = Trigger<GuideTrigger>(spot, new Vector2(1f, 6f));
         var canvas = spot.Scene.Find(GuideCanvasName, includeInactive: true) ?? Ui.Canvas(spot.Scene, GuideCanvasName, sortOrder: 50).Obj;
-        var panel = Ui.Panel(canvas, spot.Name + "Lesson", new Vector2(0, -150), new Vector2(620, 250), shown: false);
-        var text = Ui.Text(panel.Obj, "Text", "", new Vector2(0, -30), new Vector2(560, 130), 26);
+        // A chapter's notice is a list of several lines: a taller panel, a smaller type, so it stays inside.
+        bool notice = spot.Properties.GetString("text", "").Length > LongLesson;
+        var panel = notice
+            ? Ui.Panel(canvas, spot.Name + "Lesson", new Vector2(0, -10), new Vector2(940, 500), shown: false)
+            : Ui.Panel(canvas, spot.Name + "Lesson", new Vector2(0, -150), new Vector2(620, 250), shown: false);
+        var text = notice
+            ? Ui.Text(panel.Obj, "Text", "", new Vector2(0, -45), new Vector2(880, 370), 22)
+            : Ui.Text(panel.Obj, "Text", "", new Vector2(0, -30), new Vector2(560, 130), 26);
         text.Color = UiStyle.Text;
-        var ok = Ui.Button(panel.Obj, "OkButton", "OK", new Vector2(0, 78), new Vector2(180, 56), guide.Resume, primary: true);
+        var ok = Ui.Button(panel.Obj, "OkButton", "OK", new Vector2(0, notice ? 195 : 78), new Vector2(180, 56), guide.Resume, primary: true);
         var dial = Ui.Bar(ok.Obj, "Wait", new Vector2(116, 0), new Vector2(34, 34), UiStyle.Accent, 1f, UiFillMethod.Radial360);
         var popup = panel.Obj.AddComponent<GuidePopup>();
         popup.guide = guide;

@@ -82,12 +82,17 @@ public static class LevelTextPass
         foreach (var h in scene.FindAll<HuongDan>(includeInactive: true)) n += Swap(ref h.text, lang);
         foreach (var g in scene.FindAll<GuideTrigger>(includeInactive: true)) n += Swap(ref g.text, lang);
         foreach (var s in scene.FindAll<HintSign>(includeInactive: true)) n += Swap(ref s.Text, lang);
+        // A sign that already took its English text keeps it here, to put the player's keys in.
+        foreach (var k in scene.FindAll<HintKeyText>(includeInactive: true)) n += Swap(ref k.raw, lang);
         return n;
     }
 
     static int Swap(ref string text, int lang)
     {
-        var t = LevelTextTable.FindHint(text)?.For(lang) ?? text;
+        // A chapter's notice is a lesson too: the same chapter texts as a label gets.
+        var t = text.Contains(LevelTextTable.FivePointKey, StringComparison.Ordinal) ? FivePointList(lang)
+            : text.Contains(LevelTextTable.ChapterKey, StringComparison.Ordinal) ? LevelTextTable.Chapter.For(lang)!
+            : LevelTextTable.FindHint(text)?.For(lang) ?? text;
         if (t == text) return 0;
         text = t;
         return 1;

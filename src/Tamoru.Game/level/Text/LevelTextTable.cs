@@ -186,6 +186,9 @@ public static class LevelTextTable
     /// </summary>
     public static readonly LevelTextRow[] MapHints =
     {
+        Eq("Press Apostrophe for the second attack: the sword cuts down what stands in front of you.",
+            "Нажмите Apostrophe для второй атаки: меч разит того, кто стоит перед вами.",
+            "Drücke Apostrophe für den zweiten Angriff: das Schwert schlägt nieder, was vor dir steht."),
         Eq("Use shurikens to attack enemies: Return, or the star button.",
             "Бросайте сюрикены во врагов: Return или кнопка со звездой.",
             "Greife Feinde mit Wurfsternen an: Return oder die Stern-Taste."),

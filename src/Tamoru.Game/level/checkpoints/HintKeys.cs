@@ -59,13 +59,16 @@ public sealed class HintKeyText : Component
 
     Bindings? seen;
     int seenVersion = -1;
+    // The level's translation may rewrite the text after the sign took it.
+    string? seenRaw;
 
     protected override void OnUpdate()
     {
         var b = Actions.Bindings;
-        if (ReferenceEquals(b, seen) && b.Version == seenVersion) return;
+        if (ReferenceEquals(b, seen) && b.Version == seenVersion && ReferenceEquals(raw, seenRaw)) return;
         seen = b;
         seenVersion = b.Version;
+        seenRaw = raw;
         show?.Invoke(HintKeys.Apply(raw, b));
     }
 }

@@ -48,13 +48,14 @@ public class LevelLanguageTests
 
     static readonly Regex EnglishWord = new("[A-Za-z]{2,}");
     // Keys keep the names printed on them.
-    static readonly HashSet<string> KeyNames = new() { "Return" };
+    static readonly HashSet<string> KeyNames = new() { "Return", "Apostrophe" };
     // German words that are the English ones.
     static readonly HashSet<string> SameInGerman = new() { "OK", "Pause", "Gold", "Bronze", "Level" };
 
     [Theory]
     [InlineData("Truc1")]
     [InlineData("Truc3")]
+    [InlineData("Rung1")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -68,6 +69,7 @@ public class LevelLanguageTests
     [Theory]
     [InlineData("Truc1")]
     [InlineData("Truc3")]
+    [InlineData("Rung1")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
