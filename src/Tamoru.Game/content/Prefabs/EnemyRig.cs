@@ -58,6 +58,7 @@ public static class EnemyRig
         var look = sprite.AddComponent<FigureRenderer>();
         look.Figure = figure;
         look.Chapter = chapter;
+        look.Outline = Palette.For(chapter).FoeOutline;
         look.Order = order;
         sprite.AddComponent<FigurePose>();
         if (alert)

@@ -4,9 +4,11 @@ using Tamoru.Engine;
 namespace Tamoru.Game.Visuals;
 
 /// <summary>
-/// Draws a <see cref="Figure"/> in its current <see cref="Pose"/>: first a rim-light copy of the
-/// silhouette shifted up (the light edge along the tops of head, shoulders and arms), then the parts
-/// in order. <see cref="FlipX"/> mirrors it to face left; <see cref="Tint"/> multiplies every colour,
+/// Draws a <see cref="Figure"/> in its current <see cref="Pose"/>: first a thin outline in the
+/// chapter's light (copies of the silhouette shifted all round, so the figure reads on dark ground
+/// and in front of other figures), then a rim-light copy shifted up (the light edge along the tops of
+/// head, shoulders and arms), then the parts in order. <see cref="Squash"/> scales the figure about
+/// its feet (landing squash, jump stretch). <see cref="FlipX"/> mirrors it to face left; <see cref="Tint"/> multiplies every colour,
 /// <see cref="FlashAmount"/> pushes everything towards <see cref="Flash"/> (damage blinks), and
 /// <see cref="Alpha"/> fades the whole figure. Drawing allocates nothing.
 /// </summary>
@@ -30,6 +32,12 @@ public sealed class FigureRenderer : Renderer
     public Color Rim;
     /// <summary>How far the rim copy sits above the figure (world units).</summary>
     public float RimWidth = 0.028f;
+    public Color Outline;
+    /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
+    public float OutlineWidth = DefaultOutlineWidth;
+    public const float DefaultOutlineWidth = 0.045f;
+    /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
+    public Vector2 Squash = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
     public Vector2 Wind;
     /// <summary>When set, the renderer plays this clip by itself on game time (props, menus, sheets).</summary>
@@ -41,6 +49,7 @@ public sealed class FigureRenderer : Renderer
         var pal = Palette.For(chapter);
         Silhouette = pal.Silhouette;
         Rim = pal.Rim;
+        Outline = pal.Outline;
     }
 
     public FigureRenderer(Figure figure) : this() { Figure = figure; }
@@ -49,7 +58,7 @@ public sealed class FigureRenderer : Renderer
     public string Chapter
     {
         get => chapter;
-        set { chapter = value ?? Palette.DefaultChapter; var p = Palette.For(chapter); Silhouette = p.Silhouette; Rim = p.Rim; }
+        set { chapter = value ?? Palette.DefaultChapter; var p = Palette.For(chapter); Silhouette = p.Silhouette; Rim = p.Rim; Outline = p.Outline; }
     }
 
     public Figure? Figure
@@ -132,7 +141,7 @@ public sealed class FigureRenderer : Renderer
         var restInv = sk.RestInverse;
         for (int i = 0; i < sk.Count; i++) frame.Delta[i] = restInv[i] * frame.World[i];
 
-        var flip = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
+        var flip = Matrix3x2.CreateScale(FlipX ? -Squash.X : Squash.X, Squash.Y);
         frame.FigureToWorld = flip * objectToWorld;
         Matrix3x2.Invert(frame.FigureToWorld, out frame.WorldToFigure);
 
@@ -144,13 +153,36 @@ public sealed class FigureRenderer : Renderer
         float alpha = d.Alpha;
         d.Alpha = alpha * Math.Clamp(Alpha, 0f, 1f);
 
+        float sx = objectToWorld.M11 != 0 ? MathF.Abs(objectToWorld.M11) : 1f;
+        float sy = objectToWorld.M22 != 0 ? MathF.Abs(objectToWorld.M22) : 1f;
+        // Outline pass: the silhouette shifted eight ways in the outline colour.
+        if (OutlineWidth > 0f && Outline.A > 0f)
+        {
+            frame.RimPass = true;
+            var line = Resolve(Outline);
+            for (int k = 0; k < OutlineDirections.Length; k++)
+            {
+                var o = OutlineDirections[k] * OutlineWidth;
+                d.Push(Matrix3x2.CreateTranslation(o.X / sx, o.Y / sy));
+                d.Push(flip);
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    var part = parts[i];
+                    if (!part.Rim || !part.Shown(frame)) continue;
+                    DrawPart(d, part, line);
+                }
+                d.Pop();
+                d.Pop();
+            }
+            frame.RimPass = false;
+        }
+
         // Rim pass: the outline shifted up in the rim colour; the body covers all but the top edge.
         if (RimWidth > 0f)
         {
             frame.RimPass = true;
             var rim = Resolve(Rim);
-            var up = new Vector2(0, RimWidth);
-            if (objectToWorld.M22 != 0) up.Y /= MathF.Abs(objectToWorld.M22);
+            var up = new Vector2(0, RimWidth / sy);
             d.Push(Matrix3x2.CreateTranslation(up));
             d.Push(flip);
             for (int i = 0; i < parts.Length; i++)
@@ -177,6 +209,12 @@ public sealed class FigureRenderer : Renderer
         d.Pop();
         d.Alpha = alpha;
     }
+
+    static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     void DrawPart(DrawContext d, FigurePart part, Color c)
     {
