@@ -17,9 +17,12 @@ public sealed record DisplaySettings
     public const string FileName = "settings.json";
     public const string AntialiasKey = "antialias";
     public const int DefaultAntialias = 4;
+    public const string ShakeKey = "shake";
 
     /// <summary>Samples a pixel: 0 (off), 2 or 4.</summary>
     public int Antialias { get; init; } = DefaultAntialias;
+    /// <summary>Whether heavy hits and explosions shake the view.</summary>
+    public bool Shake { get; init; } = true;
 
     /// <summary>The samples an <c>--aa</c> or settings value names ("off", "2", "4", also "2x"); null for anything else.</summary>
     public static int? ParseAntialias(string? text) => text?.Trim().ToLowerInvariant() switch
@@ -86,13 +89,18 @@ public sealed record DisplaySettings
             if (ParseAntialias(value) is { } samples) settings = settings with { Antialias = samples };
             else Log.Warn($"display settings {path}: \"{AntialiasKey}\" is {aa.ToJsonString()}, not \"off\", \"2\" or \"4\"; using {AntialiasName(DefaultAntialias)}");
         }
+        if (root[ShakeKey] is { } shake)
+        {
+            if (shake.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { Shake = shake.GetValue<bool>() };
+            else Log.Warn($"display settings {path}: \"{ShakeKey}\" is {shake.ToJsonString()}, not true or false; using true");
+        }
         return settings;
     }
 
     /// <summary>Writes the settings (atomically); false, logged, when the folder cannot be written.</summary>
     public bool Save(string path)
     {
-        var root = new JsonObject { [AntialiasKey] = AntialiasName(Antialias) };
+        var root = new JsonObject { [AntialiasKey] = AntialiasName(Antialias), [ShakeKey] = Shake };
         try
         {
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));

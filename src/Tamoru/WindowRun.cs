@@ -1,5 +1,6 @@
 using Tamoru.Engine;
 using Tamoru.Engine.Raylib;
+using Tamoru.Game.Core;
 using Tamoru.Headless;
 
 namespace Tamoru;
@@ -15,10 +16,11 @@ public static class WindowRun
         var recorder = o.Record != null ? new InputRecorder(o.Record) : null;
         // Scripted and screenshot runs step a fixed time a frame, so they repeat.
         bool fixedStep = script != null || o.Screenshot != null;
+        var display = DisplaySettings.Load(DisplaySettings.DefaultPath());
         var options = new WindowOptions
         {
             Fullscreen = o.Fullscreen,
-            Antialias = o.Antialias ?? DisplaySettings.Load(DisplaySettings.DefaultPath()).Antialias,
+            Antialias = o.Antialias ?? display.Antialias,
             ScreenshotPath = o.Screenshot,
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
@@ -28,7 +30,10 @@ public static class WindowRun
             {
                 rt.MakeCurrent();
                 Audio.Backend = audio;
+                Feel.Current.ShakeOn = display.Shake;
             },
+            // Hit-stop lives in the window alone: headless runs never hold a frame.
+            HoldFrame = realSeconds => Feel.Current.Hold(realSeconds),
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             // Frames are timed unpaced: what they cost, not what the display waits.
             VSync = !o.ReportFrames,
