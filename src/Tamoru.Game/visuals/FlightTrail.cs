@@ -15,11 +15,11 @@ public sealed class FlightTrail : Renderer
     /// <summary>Farther than this between two draws is a new throw, not flight.</summary>
     public const float JumpDistance = 3f;
 
-    public Color Colour = new(1f, 1f, 1f, 0.55f);
+    public Color Colour { get; set; } = new(1f, 1f, 1f, 0.55f);
     /// <summary>Width at the head (world units); the ribbon tapers to nothing at its tail.</summary>
-    public float Width = 0.16f;
+    public float Width { get; set; } = 0.16f;
     /// <summary>Seconds of game time the ribbon reaches back.</summary>
-    public float Life = 0.16f;
+    public float Life { get; set; } = 0.16f;
 
     readonly Vector2[] points = new Vector2[MaxPoints];
     readonly float[] times = new float[MaxPoints];

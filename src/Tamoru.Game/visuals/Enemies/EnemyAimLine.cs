@@ -16,8 +16,8 @@ public sealed class EnemyAimLine : Renderer
     /// <summary>The animator state in which he takes aim.</summary>
     public string AimState { get; set; } = "";
     /// <summary>Seconds the streak of the shot takes down the line.</summary>
-    public float StreakTime = 0.16f;
-    public Color StreakColour = new(1f, 0.93f, 0.75f, 0.9f);
+    public float StreakTime { get; set; } = 0.16f;
+    public Color StreakColour { get; set; } = new(1f, 0.93f, 0.75f, 0.9f);
 
     ILineOfFire? shooter;
     Animator? anim;

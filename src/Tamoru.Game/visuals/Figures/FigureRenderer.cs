@@ -32,12 +32,13 @@ public sealed class FigureRenderer : Renderer
     public Color Rim;
     /// <summary>How far the rim copy sits above the figure (world units).</summary>
     public float RimWidth = 0.028f;
-    public Color Outline;
+    // Properties, not fields: the state dump lists a component's public fields, and these are looks.
+    public Color Outline { get; set; }
     /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
-    public float OutlineWidth = DefaultOutlineWidth;
+    public float OutlineWidth { get; set; } = DefaultOutlineWidth;
     public const float DefaultOutlineWidth = 0.045f;
     /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
-    public Vector2 Squash = Vector2.One;
+    public Vector2 Squash { get; set; } = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
     public Vector2 Wind;
     /// <summary>When set, the renderer plays this clip by itself on game time (props, menus, sheets).</summary>

@@ -23,7 +23,7 @@ public sealed class NinjaPose : Component, IFlashable
 
     public Animator? Animator;
     public FigureRenderer? Figure;
-    public bool SquashAndStretch;
+    public bool SquashAndStretch { get; set; }
 
     Pose? scratch;
     float lastY = float.NaN, lastVy, squash;
