@@ -68,7 +68,7 @@ public sealed class Palette
         IsMoon = moon;
         Silhouette = ArtColor.Hex(silhouette);
         Rim = ArtColor.Hex(rim);
-        Outline = ArtColor.Mix(Silhouette, Rim, 0.62f);
+        Outline = ArtColor.Mix(Silhouette, Rim, 0.68f);
         FoeOutline = ArtColor.Mix(Outline, ArtColor.Hex("#ff4a3a"), 0.55f);
         Cap = ArtColor.Hex(cap);
         Lantern = ArtColor.Hex(lantern);

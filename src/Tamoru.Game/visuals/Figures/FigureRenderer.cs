@@ -36,7 +36,7 @@ public sealed class FigureRenderer : Renderer
     public Color Outline { get; set; }
     /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
     public float OutlineWidth { get; set; } = DefaultOutlineWidth;
-    public const float DefaultOutlineWidth = 0.045f;
+    public const float DefaultOutlineWidth = 0.05f;
     /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
     public Vector2 Squash { get; set; } = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
