@@ -17,9 +17,9 @@ public sealed class Feel
     /// <summary>The longest hit-stop any request can ask for.</summary>
     public const float MaxStop = 0.12f;
     /// <summary>Shake strengths (0 to 1) of a kill, a hit on the hero and an explosion.</summary>
-    public const float KillShake = 0.18f, HurtShake = 0.4f, BlastShake = 0.6f;
+    public const float KillShake = 0.35f, HurtShake = 0.55f, BlastShake = 0.8f;
     /// <summary>World units the view moves at full strength (strength squared, so light shakes stay light).</summary>
-    public const float MaxOffset = 0.32f;
+    public const float MaxOffset = 0.35f;
     /// <summary>Strength lost a second.</summary>
     public const float ShakeFade = 1.8f;
 
