@@ -23,6 +23,7 @@ internal sealed class HostSession : IDisposable
     readonly InputPump pump;
     readonly VsyncProbe? probe;
     readonly Action<float>? previousDraw;
+    readonly FrameGate gate;
     MsaaTarget? msaa;
 
     Letterbox box;
@@ -45,6 +46,7 @@ internal sealed class HostSession : IDisposable
         options.SetUp?.GetAwaiter().GetResult();
         options.BeforeFirstFrame?.Invoke();
         pump = new InputPump(runtime);
+        gate = new FrameGate { Hold = options.HoldFrame, BeforeFrame = options.BeforeFrame };
         if (options.VSync && options.TargetFps <= 0) probe = new VsyncProbe();
         previousDraw = runtime.Draw;
         runtime.Draw = DrawFrame; // one delegate for the whole run
@@ -71,16 +73,25 @@ internal sealed class HostSession : IDisposable
             box = Letterbox.Fit(rw, rh);
             var screenToRender = new Vector2(sw > 0 ? rw / (float)sw : 1f, sh > 0 ? rh / (float)sh : 1f);
             pump.Poll(box, screenToRender);
-            options.BeforeFrame?.Invoke(frame);
+            float realDt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameDt);
+            if (frame > 0 && gate.Holds(realDt))
+            {
+                // Hit-stop: the same picture again; input waits in its queue for the next game frame.
+                shootNow = seriesNow = false;
+                DrawFrame(runtime.InterpolationAlpha);
+                draw.EndFrame();
+                last = RL.GetTime();
+                continue;
+            }
 
             shootNow = shotPath != null && frame == shotFrame - 1;
             seriesNow = shotPath != null && options.ScreenshotEvery > 0 && frame > 0 && frame % options.ScreenshotEvery == 0 && !shootNow;
             drew = false;
-            float dt = options.FixedFrameDt > 0 ? options.FixedFrameDt : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameDt);
-            runtime.Frame(dt);
+            float dt = options.FixedFrameDt > 0 ? options.FixedFrameDt : realDt;
+            gate.Run(runtime, dt);
             if (!drew) DrawFrame(runtime.InterpolationAlpha); // the window must still present (and poll its events)
             draw.EndFrame();
-            frame++;
+            frame = gate.Frames;
             if (frame == 1) options.FirstFramePresented?.Invoke();
 
             double now = RL.GetTime();

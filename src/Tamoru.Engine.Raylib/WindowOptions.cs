@@ -26,6 +26,12 @@ public sealed record WindowOptions
     public float FixedFrameDt { get; init; }
     /// <summary>Called before each frame with its number (from 0), after the window's own input is queued.</summary>
     public Action<int>? BeforeFrame { get; init; }
+    /// <summary>
+    /// Asked before each frame with the real seconds the last one took: true shows the last picture
+    /// again (hit-stop) without running the game, its clocks, <see cref="BeforeFrame"/> or the frame
+    /// count, so scripted frames and screenshots still name the game's frames.
+    /// </summary>
+    public Func<float, bool>? HoldFrame { get; init; }
     /// <summary>Work still running while the window opens (it must not touch the window or the runtime's loop); the first frame waits for it, and its failure ends the run.</summary>
     public Task? SetUp { get; init; }
     /// <summary>Called on the window's thread once <see cref="SetUp"/> is done, before the first frame.</summary>

@@ -17,6 +17,7 @@ public sealed record DisplaySettings
     public const string FileName = "settings.json";
     public const string AntialiasKey = "antialias";
     public const int DefaultAntialias = 4;
+    public const string ShakeKey = "shake";
 
     public const string FullscreenKey = "fullscreen", VsyncKey = "vsync", FrameCapKey = "frameCap",
         PauseOnFocusLossKey = "pauseOnFocusLoss", OnScreenButtonsKey = "onScreenButtons", BindingsKey = "bindings";
@@ -50,6 +51,8 @@ public sealed record DisplaySettings
     public string StoreUrl { get; init; } = "";
     public string RateUrl { get; init; } = "";
     public string PrivacyUrl { get; init; } = "";
+    /// <summary>Whether heavy hits and explosions shake the view.</summary>
+    public bool Shake { get; init; } = true;
 
     /// <summary>The samples an <c>--aa</c> or settings value names ("off", "2", "4", also "2x"); null for anything else.</summary>
     public static int? ParseAntialias(string? text) => text?.Trim().ToLowerInvariant() switch
@@ -138,6 +141,11 @@ public sealed record DisplaySettings
             RateUrl = Text(root, RateUrlKey, path),
             PrivacyUrl = Text(root, PrivacyUrlKey, path),
         };
+        if (root[ShakeKey] is { } shake)
+        {
+            if (shake.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { Shake = shake.GetValue<bool>() };
+            else Log.Warn($"display settings {path}: \"{ShakeKey}\" is {shake.ToJsonString()}, not true or false; using true");
+        }
         return settings;
     }
 
@@ -234,6 +242,7 @@ public sealed record DisplaySettings
             [OnScreenButtonsKey] = OnScreenButtons.ToString().ToLowerInvariant(),
             [BindingsKey] = WriteBindings(Bindings),
             [StoreUrlKey] = StoreUrl, [RateUrlKey] = RateUrl, [PrivacyUrlKey] = PrivacyUrl,
+            [ShakeKey] = Shake,
         };
         try
         {

@@ -1,5 +1,6 @@
 using Tamoru.Engine;
 using Tamoru.Engine.Raylib;
+using Tamoru.Game.Core;
 using Tamoru.Headless;
 
 namespace Tamoru;
@@ -39,7 +40,10 @@ public static class WindowRun
                 var host = Game.Frontend.MenuHost.Current;
                 (host.StoreUrl, host.RateUrl, host.PrivacyUrl) = (settings.StoreUrl, settings.RateUrl, settings.PrivacyUrl);
                 host.OpenUrl = Browser.Open;
+                Feel.Current.ShakeOn = settings.Shake;
             },
+            // Hit-stop lives in the window alone: headless runs never hold a frame.
+            HoldFrame = realSeconds => Feel.Current.Hold(realSeconds),
             ShouldQuit = () => Game.Frontend.MenuHost.Current.QuitRequested,
             FirstFramePresented = () => ReportStartup(o.ReportStartup ? output ?? Console.Out : null),
             // Frames are timed unpaced: what they cost, not what the display waits.

@@ -9,6 +9,11 @@ namespace Tamoru.Engine;
 public sealed class CameraView : Component
 {
     public float HalfHeight = 6f;
+    /// <summary>
+    /// World units the picture moves when drawn (screen shake): only the drawing sees it, never the
+    /// camera's position, its view for culling or <see cref="WorldToScreen"/>.
+    /// </summary>
+    public Vector2 DrawOffset;
     public Color Background = new(0.1f, 0.1f, 0.15f);
 
     /// <summary>The camera of the running scene (a camera left over from another runtime does not count).</summary>
@@ -47,6 +52,9 @@ public sealed class CameraView : Component
         return Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(k, -k)
             * Matrix3x2.CreateTranslation(Input.LayoutWidth / 2f, Input.LayoutHeight / 2f);
     }
+
+    /// <summary>What the world pass draws with: <see cref="WorldToLayout"/> moved by <see cref="DrawOffset"/>.</summary>
+    public Matrix3x2 DrawWorldToLayout() => Matrix3x2.CreateTranslation(-DrawOffset.X, -DrawOffset.Y) * WorldToLayout();
 
     public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToLayout());
 

@@ -41,7 +41,7 @@ public sealed class RenderPass
         world.Sort(byOrder);
         screen.Sort(byOrder);
 
-        var worldRoot = (cam?.WorldToLayout() ?? Matrix3x2.Identity) * layoutToTarget;
+        var worldRoot = (cam?.DrawWorldToLayout() ?? Matrix3x2.Identity) * layoutToTarget;
         LastDrawn = 0;
         d.Begin(worldRoot, screenSpace: false);
         foreach (var r in world) DrawOne(r, d);

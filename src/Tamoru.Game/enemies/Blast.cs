@@ -23,6 +23,7 @@ public static class Blast
         }
         foreach (var o in reached) Receivers.Exp(o);
         scene?.FindWithTag(EffectController.TagName)?.GetComponent<EffectController>()?.BoomNo(center);
+        Feel.Current.ShakeAt(center, Feel.BlastShake);
         return reached;
     }
 }

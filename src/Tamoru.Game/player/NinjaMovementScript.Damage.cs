@@ -106,7 +106,9 @@ public sealed partial class NinjaMovementScript
         else if (!GodMode)
         {
             int damage = InGentleScene ? Rng.Range(GentleMin, GentleMax + 1) : TrapDamage;
-            if (TakeHealth(damage) <= 0)
+            int left = TakeHealth(damage);
+            ShowHurt();
+            if (left <= 0)
             {
                 isDieing = true;
                 iDie("Trap");
@@ -128,9 +130,20 @@ public sealed partial class NinjaMovementScript
         if (isDieing || (shieldProof && Shielded) || (dashProof && dashing)) return;
         if (GodMode) { isDieing = false; return; }
         int damage = gentle && InGentleScene ? Rng.Range(GentleMin, GentleMax + 1) : Rng.Range(min, max + 1);
-        if (TakeHealth(damage) > 0) return;
+        int left = TakeHealth(damage);
+        ShowHurt();
+        if (left > 0) return;
         isDieing = true;
         iDie(kind);
+    }
+
+    /// <summary>He was hurt: his figure blinks, the picture stops a moment and shakes (looks only).</summary>
+    void ShowHurt()
+    {
+        Core.Receivers.Flash(Obj);
+        var feel = Core.Feel.Current;
+        feel.Stop(Core.Feel.HurtStop);
+        feel.Shake(Core.Feel.HurtShake);
     }
 
     /// <summary>Without a health component every hit is lethal, so a broken hero still dies and respawns.</summary>

@@ -156,6 +156,7 @@ public sealed partial class NinjaMovementScript
     /// <summary>An enemy died: maybe a diamond, a dash kill counted, the death sound.</summary>
     public void NinjaKilledEnemy(Vector3 position)
     {
+        KillWeight();
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
@@ -165,6 +166,7 @@ public sealed partial class NinjaMovementScript
     /// <summary>The walking dragon died (it has its own death sound).</summary>
     public void NinjaKilledEnemy2(Vector3 position)
     {
+        KillWeight();
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
         ForgetStoodOn();
@@ -173,9 +175,18 @@ public sealed partial class NinjaMovementScript
     /// <summary>The shield soldier died: no diamond.</summary>
     public void NinjaKilledEnemyNoRw(Vector3 position)
     {
+        KillWeight();
         dashOk = Counts.Add(dashOk, 1);
         Manager?.EnemyDeath();
         ForgetStoodOn();
+    }
+
+    /// <summary>A kill lands: a blink of hit-stop and a light shake (looks only).</summary>
+    static void KillWeight()
+    {
+        var feel = Core.Feel.Current;
+        feel.Stop(Core.Feel.KillStop);
+        feel.Shake(Core.Feel.KillShake);
     }
 
     public void CritEnemy() => Effects?.Crit();

@@ -43,6 +43,10 @@ public sealed class Palette
     public IReadOnlyList<Color> Mist { get; }
     public Color Silhouette { get; }
     public Color Rim { get; }
+    /// <summary>The thin edge round the hero and his foes: the rim light, softened towards the silhouette.</summary>
+    public Color Outline { get; }
+    /// <summary>The edge round foes: the outline warmed towards red, so a foe never reads as the hero.</summary>
+    public Color FoeOutline { get; }
     public Color GroundTop { get; }
     public Color GroundBottom { get; }
     /// <summary>Texture marks on the ground (stones, bricks): a touch lighter than the fill.</summary>
@@ -73,6 +77,8 @@ public sealed class Palette
         IsMoon = moon;
         Silhouette = ArtColor.Hex(silhouette);
         Rim = ArtColor.Hex(rim);
+        Outline = ArtColor.Mix(Silhouette, Rim, 0.68f);
+        FoeOutline = ArtColor.Mix(Outline, ArtColor.Hex("#ff4a3a"), 0.55f);
         Cap = ArtColor.Hex(cap);
         Lantern = ArtColor.Hex(lantern);
         Banner = ArtColor.Hex(banner);

@@ -101,4 +101,33 @@ public sealed class DisplaySettingsTests : CliFolderTest
         Assert.Equal(text, File.ReadAllText(File_));
         Assert.Equal(warned, logged.Any(l => l.Contains("\"antialias\"")));
     }
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(4, false)]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_shake_setting_reads_back_beside_antialiasing(int samples, bool shake)
+    {
+        Assert.True(new DisplaySettings { Antialias = samples, Shake = shake }.Save(File_));
+        var s = DisplaySettings.Load(File_);
+        Assert.Equal(shake, s.Shake);
+        Assert.Equal(samples, s.Antialias);
+        Assert.Contains($"\"shake\": {(shake ? "true" : "false")}", File.ReadAllText(File_));
+    }
+
+    [Theory]
+    [InlineData("{\"shake\": false}", false, false)]
+    [InlineData("{\"shake\": true, \"antialias\": \"2\"}", true, false)]
+    [InlineData("{\"antialias\": \"2\"}", true, false)]
+    [InlineData("{\"shake\": \"off\"}", true, true)]
+    [InlineData("{\"shake\": 0}", true, true)]
+    [InlineData("{\"shake\": null}", true, false)]
+    public void Shake_takes_true_or_false_and_anything_else_leaves_it_on(string text, bool shake, bool warned)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File_)!);
+        File.WriteAllText(File_, text);
+        Assert.Equal(shake, DisplaySettings.Load(File_).Shake);
+        Assert.Equal(text, File.ReadAllText(File_));
+        Assert.Equal(warned, logged.Any(l => l.Contains("\"shake\"")));
+    }
 }

@@ -141,6 +141,46 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(new[] { "run.png", "run_000002.png", "run_000004.png" }, names);
     }
 
+    sealed class Ticker : Component
+    {
+        public int Updates;
+        protected override void OnUpdate() => Updates++;
+    }
+
+    [DisplayFact]
+    public void Held_ticks_run_no_game_frame_and_leave_frame_numbers_alone()
+    {
+        var ticker = rt.ActiveScene!.Create("Ticker").AddComponent<Ticker>();
+        var seen = new List<int>();
+        int owed = 0, held = 0, run = 0;
+        var shot = Path.Combine(dir, "held", "run.png");
+        var options = new WindowOptions
+        {
+            Width = 640, Height = 360, ScreenshotPath = shot, ScreenshotEvery = 2, Frames = 6,
+            // Frames 1 and 3 ask for a hit-stop of three ticks each.
+            BeforeFrame = f => { seen.Add(f); if (f is 1 or 3) owed = 3; },
+            HoldFrame = _ =>
+            {
+                if (owed == 0) return false;
+                owed--; held++;
+                return true;
+            },
+        };
+        int code = WindowThread.Run(() =>
+        {
+            int rc = RaylibHost.Run(rt, options, out int frames);
+            run = frames;
+            return rc;
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(6, held);
+        Assert.Equal(6, run);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, seen);
+        Assert.Equal(6, ticker.Updates);
+        var names = Directory.GetFiles(Path.Combine(dir, "held")).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.Equal(new[] { "run.png", "run_000002.png", "run_000004.png" }, names);
+    }
+
     static void AssertPixel(Raylib_cs.Image img, int x, int y, Color want, string what, int tolerance = 12)
     {
         var c = RL.GetImageColor(img, x, y);

@@ -33,6 +33,7 @@ public static class LevelScene
         var view = cam.AddComponent<CameraView>();
         view.HalfHeight = ViewHalfHeight;
         view.Background = pal.Sky[^1];
+        cam.AddComponent<Tamoru.Game.Player.CameraShake>();
         if (info.Width > 0) WorldLimits.Build(scene, info.Width, cam.Position.Y + ViewHalfHeight);
 
         var bg = scene.Create(BackgroundName);

@@ -30,6 +30,7 @@ public static class EnemyRangedPrefabs
         var look = root.AddComponent<FigureRenderer>();
         look.Figure = fig;
         look.Chapter = Chapter(spot);
+        look.Outline = Palette.For(look.Chapter).FoeOutline;
         look.Order = 40;
         look.FlipX = true;
         root.AddComponent<FigurePose>();
@@ -109,6 +110,11 @@ public static class EnemyRangedPrefabs
         look.Icon = "bomb";
         look.Size = 0.6f;
         look.Order = 30;
+        var trail = o.AddComponent<FlightTrail>();
+        trail.Colour = new Color(1f, 0.62f, 0.3f, 0.5f);
+        trail.Width = 0.3f;
+        trail.Life = 0.2f;
+        trail.Order = 29;
         var fuse = o.Scene?.Create("Fuse", o) ?? new SceneObject("Fuse");
         if (fuse.Parent != o) fuse.SetParent(o, false);
         fuse.LocalPosition = new Vector3(0.1f, 0.25f, 0);

@@ -60,6 +60,7 @@ public static class EnemyRig
         var look = sprite.AddComponent<FigureRenderer>();
         look.Figure = figure;
         look.Chapter = chapter;
+        look.Outline = Palette.For(chapter).FoeOutline;
         look.Order = order;
         if (skeleton != null)
         {

@@ -130,6 +130,7 @@ public static class EnemySoldierPrefabs
         var look = root.AddComponent<FigureRenderer>();
         look.Figure = fig;
         look.Chapter = Chapter(spot);
+        look.Outline = Palette.For(look.Chapter).FoeOutline;
         look.Order = 40;
         look.FlipX = true;
         var skel = root.AddComponent<SkeletonAnimation>();
@@ -186,6 +187,7 @@ public static class EnemySoldierPrefabs
         var look = root.AddComponent<FigureRenderer>();
         look.Figure = fig;
         look.Chapter = Chapter(spot);
+        look.Outline = Palette.For(look.Chapter).FoeOutline;
         look.Order = 40;
         root.AddComponent<FigurePose>();
 

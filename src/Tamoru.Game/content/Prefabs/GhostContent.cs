@@ -33,6 +33,7 @@ public static class GhostContent
         look.Figure = Figures.Ninja();
         look.Chapter = info.Chapter;
         look.Order = GhostOrder;
+        look.OutlineWidth = 0f; // a pale ghost; an edge would make it read as the hero
         var ghostLook = sprite.AddComponent<GhostLook>();
         var runner = ghost.AddComponent<GhostRunner>();
         runner.Run = run;

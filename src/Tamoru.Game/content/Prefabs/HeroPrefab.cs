@@ -88,7 +88,7 @@ public static class HeroPrefab
         look.Figure = figure;
         look.Chapter = chapter;
         look.Order = 50;
-        sprite.AddComponent<NinjaPose>();
+        sprite.AddComponent<NinjaPose>().SquashAndStretch = true;
         var relay = sprite.AddComponent<PlayerDash>();
         relay.playerScript = n;
 

@@ -75,6 +75,7 @@ public static class SkillRig
             if (source != null) r.Chapter = source.Chapter;
             r.Tint = GhostTint;
             r.Order = GhostOrder;
+            r.OutlineWidth = 0f;
             r.Alpha = 0f;
             r.Visible = false;
             r.Sample(NinjaAnimation.DashState, GhostPoseTime);

@@ -45,6 +45,9 @@ public static class StarPool
         var look = o.AddComponent<StarLook>();
         look.Golden = golden;
         look.Order = DrawOrder;
+        var trail = o.AddComponent<FlightTrail>();
+        trail.Colour = golden ? new Color(1f, 0.82f, 0.3f, 0.6f) : new Color(0.92f, 0.97f, 1f, 0.5f);
+        trail.Order = DrawOrder - 1;
         return o;
     }
 }

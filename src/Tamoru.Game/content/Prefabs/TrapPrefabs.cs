@@ -116,6 +116,7 @@ public static class TrapPrefabs
         var fr = linh.AddComponent<FigureRenderer>();
         fr.Figure = fig;
         fr.Chapter = Chapter(spot);
+        fr.Outline = Palette.For(fr.Chapter).FoeOutline;
         fr.Order = 50;
         linh.AddComponent<FigurePose>();
         linh.AddComponent<TrapLongLinh>().dauGiao = Point(linh, "dauGiao", new Vector2(1.2f, 1.1f));

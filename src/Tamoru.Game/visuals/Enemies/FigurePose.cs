@@ -16,11 +16,19 @@ public sealed class FigurePose : Component, IFlashable
 
     Pose? scratch;
 
+    /// <summary>How far a blinking figure comes forward in the draw order, so the one hit shows over the crowd.</summary>
+    public const int FlashLift = 3;
+
+    int? restOrder;
+
     /// <summary>A short white blink: the enemy was hurt.</summary>
     public void Flash()
     {
         var fig = Figure ??= GetComponent<FigureRenderer>();
-        if (fig != null) fig.FlashAmount = 1f;
+        if (fig == null) return;
+        fig.FlashAmount = 1f;
+        restOrder ??= fig.Order;
+        fig.Order = restOrder.Value + FlashLift;
     }
 
     protected override void OnUpdate()
@@ -29,6 +37,7 @@ public sealed class FigurePose : Component, IFlashable
         var fig = Figure ??= GetComponent<FigureRenderer>();
         if (fig == null) return;
         if (fig.FlashAmount > 0f) fig.FlashAmount = MathF.Max(0f, fig.FlashAmount - FlashFade * Time.DeltaTime);
+        if (fig.FlashAmount <= 0f && restOrder is { } order) { fig.Order = order; restOrder = null; }
         if (anim?.Current?.Clip.Motion is not Clip cur || fig.Figure == null) return;
         if (anim.Previous?.Clip.Motion is Clip prev && anim.Blend < 1f)
         {

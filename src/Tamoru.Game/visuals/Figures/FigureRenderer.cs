@@ -4,9 +4,11 @@ using Tamoru.Engine;
 namespace Tamoru.Game.Visuals;
 
 /// <summary>
-/// Draws a <see cref="Figure"/> in its current <see cref="Pose"/>: first a rim-light copy of the
-/// silhouette shifted up (the light edge along the tops of head, shoulders and arms), then the parts
-/// in order. <see cref="FlipX"/> mirrors it to face left; <see cref="Tint"/> multiplies every colour,
+/// Draws a <see cref="Figure"/> in its current <see cref="Pose"/>: first a thin outline in the
+/// chapter's light (copies of the silhouette shifted all round, so the figure reads on dark ground
+/// and in front of other figures), then a rim-light copy shifted up (the light edge along the tops of
+/// head, shoulders and arms), then the parts in order. <see cref="Squash"/> scales the figure about
+/// its feet (landing squash, jump stretch). <see cref="FlipX"/> mirrors it to face left; <see cref="Tint"/> multiplies every colour,
 /// <see cref="FlashAmount"/> pushes everything towards <see cref="Flash"/> (damage blinks), and
 /// <see cref="Alpha"/> fades the whole figure. Drawing allocates nothing.
 /// </summary>
@@ -30,6 +32,13 @@ public sealed class FigureRenderer : Renderer
     public Color Rim;
     /// <summary>How far the rim copy sits above the figure (world units).</summary>
     public float RimWidth = 0.028f;
+    // Properties, not fields: the state dump lists a component's public fields, and these are looks.
+    public Color Outline { get; set; }
+    /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
+    public float OutlineWidth { get; set; } = DefaultOutlineWidth;
+    public const float DefaultOutlineWidth = 0.05f;
+    /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
+    public Vector2 Squash { get; set; } = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
     public Vector2 Wind;
     /// <summary>When set, the renderer plays this clip by itself on game time (props, menus, sheets).</summary>
@@ -41,6 +50,7 @@ public sealed class FigureRenderer : Renderer
         var pal = Palette.For(chapter);
         Silhouette = pal.Silhouette;
         Rim = pal.Rim;
+        Outline = pal.Outline;
     }
 
     public FigureRenderer(Figure figure) : this() { Figure = figure; }
@@ -49,7 +59,7 @@ public sealed class FigureRenderer : Renderer
     public string Chapter
     {
         get => chapter;
-        set { chapter = value ?? Palette.DefaultChapter; var p = Palette.For(chapter); Silhouette = p.Silhouette; Rim = p.Rim; }
+        set { chapter = value ?? Palette.DefaultChapter; var p = Palette.For(chapter); Silhouette = p.Silhouette; Rim = p.Rim; Outline = p.Outline; }
     }
 
     public Figure? Figure
@@ -141,7 +151,7 @@ public sealed class FigureRenderer : Renderer
         var restInv = sk.RestInverse;
         for (int i = 0; i < sk.Count; i++) frame.Delta[i] = restInv[i] * frame.World[i];
 
-        var flip = FlipX ? Matrix3x2.CreateScale(-1f, 1f) : Matrix3x2.Identity;
+        var flip = Matrix3x2.CreateScale(FlipX ? -Squash.X : Squash.X, Squash.Y);
         frame.FigureToWorld = flip * objectToWorld;
         Matrix3x2.Invert(frame.FigureToWorld, out frame.WorldToFigure);
 
@@ -153,15 +163,37 @@ public sealed class FigureRenderer : Renderer
         float alpha = d.Alpha;
         d.Alpha = alpha * Math.Clamp(Alpha, 0f, 1f);
 
+        // Outline and rim are measured in the world: a turned or scaled figure keeps them thin
+        // (dividing by the matrix's diagonal blew them up on a figure turned a quarter round).
+        if (!Matrix3x2.Invert(objectToWorld, out var worldToObject)) worldToObject = Matrix3x2.Identity;
+        // Outline pass: the silhouette shifted eight ways in the outline colour.
+        if (OutlineWidth > 0f && Outline.A > 0f)
+        {
+            frame.RimPass = true;
+            var line = Resolve(Outline);
+            for (int k = 0; k < OutlineDirections.Length; k++)
+            {
+                var o = Vector2.TransformNormal(OutlineDirections[k] * OutlineWidth, worldToObject);
+                d.Push(Matrix3x2.CreateTranslation(o));
+                d.Push(flip);
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    var part = parts[i];
+                    if (!part.Rim || !part.Shown(frame)) continue;
+                    DrawPart(d, part, line);
+                }
+                d.Pop();
+                d.Pop();
+            }
+            frame.RimPass = false;
+        }
+
         // Rim pass: the outline shifted up in the rim colour; the body covers all but the top edge.
         if (RimWidth > 0f)
         {
             frame.RimPass = true;
             var rim = Resolve(Rim);
-            // The light comes from above in the world: a turned figure (a wall cling, a roll) gets
-            // its rim on the side that faces up, never an offset blown up by its rotation.
-            var up = new Vector2(0, RimWidth);
-            if (Matrix3x2.Invert(objectToWorld, out var worldToObject)) up = Vector2.TransformNormal(up, worldToObject);
+            var up = Vector2.TransformNormal(new Vector2(0, RimWidth), worldToObject);
             d.Push(Matrix3x2.CreateTranslation(up));
             d.Push(flip);
             for (int i = 0; i < parts.Length; i++)
@@ -188,6 +220,12 @@ public sealed class FigureRenderer : Renderer
         d.Pop();
         d.Alpha = alpha;
     }
+
+    static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     void DrawPart(DrawContext d, FigurePart part, Color c)
     {
