@@ -497,6 +497,8 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
         if (body.Exists()) body!.Velocity = Vector2.Zero;
         Play(RoiFx, Obj.Position);
         skill2td?.Play();
+        // The landing is the fight's heaviest blow: the picture shakes (only a look, never the sim).
+        Feel.Current.ShakeAt(Obj.Position2, Feel.BlastShake);
         var near = new List<Collider>();
         Physics2D.OverlapCircleAll(Obj.Position2, ExplorRadius, near);
         var told = new HashSet<SceneObject>();

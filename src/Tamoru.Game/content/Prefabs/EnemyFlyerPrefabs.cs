@@ -52,6 +52,7 @@ public static class EnemyFlyerPrefabs
         var look = sprite.AddComponent<FigureRenderer>();
         look.Figure = fig;
         look.Chapter = chapter;
+        look.Outline = Palette.For(chapter).FoeOutline;
         look.Order = order;
         var sk = sprite.AddComponent<SkeletonAnimation>();
         sk.skeletonDataAsset = asset;
@@ -204,6 +205,7 @@ public static class EnemyFlyerPrefabs
         var look = root.AddComponent<FigureRenderer>();
         look.Figure = asset.NewFigure();
         look.Chapter = Chapter(spot);
+        look.Outline = Palette.For(look.Chapter).FoeOutline;
         look.Order = 30;
         var sk = root.AddComponent<SkeletonAnimation>();
         sk.skeletonDataAsset = asset;
