@@ -158,6 +158,7 @@ public sealed partial class NinjaMovementScript
     {
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
@@ -167,6 +168,7 @@ public sealed partial class NinjaMovementScript
     {
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         ForgetStoodOn();
     }
 
@@ -174,6 +176,7 @@ public sealed partial class NinjaMovementScript
     public void NinjaKilledEnemyNoRw(Vector3 position)
     {
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
