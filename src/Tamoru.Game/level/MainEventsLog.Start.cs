@@ -7,7 +7,7 @@ namespace Tamoru.Game.Level;
 public sealed partial class MainEventsLog
 {
     /// <summary>What the HUD writes before the lives and before the scroll count.</summary>
-    public const string LifePrefix = "x  ", ScrollPrefix = "x ";
+    public const string LifePrefix = "x ", ScrollPrefix = "x ";
 
     protected override void OnStart()
     {

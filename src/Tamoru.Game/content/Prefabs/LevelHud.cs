@@ -6,8 +6,10 @@ using Tamoru.Game.Level;
 namespace Tamoru.Game.Content.Prefabs;
 
 /// <summary>
-/// The level's heads-up display: lives and scrolls at the top left, coins, diamonds and the pause
-/// button at the top right, the checkpoint hold bar, and the two pools of floating numbers.
+/// The level's heads-up display: lives and scrolls at the top left (the hero's health bar sits under
+/// them), coins, diamonds and the pause button at the top right, the checkpoint hold bar, the level
+/// start card and the two pools of floating numbers. Every panel is one height at one margin from the
+/// edges, and every counter is its icon, then its number at the same gap.
 /// </summary>
 public static class LevelHud
 {
@@ -29,8 +31,8 @@ public static class LevelHud
     public sealed record Parts(UiCanvas Canvas, UiText Life, UiText Scroll, UiText Coin, UiText Diamond, UiButton Pause,
         SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine, RunTimer Timer, LevelStartCard StartCard);
 
-    // Under the hero's health bar at the top centre.
-    static readonly Vector2 TimerPanelSize = new(196, 52), TimerOffset = new(0, 50);
+    // At the top centre, in line with the other panels.
+    static readonly Vector2 TimerPanelSize = new(196, 62), TimerOffset = new(0, Margin);
 
     public static Parts Build(Scene scene)
     {
