@@ -9,11 +9,18 @@ public sealed class HintSign : Renderer
     static readonly Color Paper = ArtColor.Hex("#efe2c4"), Ink = ArtColor.Hex("#2a1a12"), Wood = ArtColor.Hex("#3a2418"), Seal = ArtColor.Hex("#b8261d");
 
     public string Text = "";
-    public float Width = 4.4f, LineHeight = 0.42f;
+    public float Width = BoardWidth, LineHeight = 0.56f;
 
     public HintSign() { SortingLayer = SortingLayers.Front; Order = 5; }
 
-    const float TextSize = 0.3f, Margin = 0.25f, MeasurePx = 100f;
+    /// <summary>Board width and letter height in world units: at the level's 45 pixels a unit the letters stand 19 px high.</summary>
+    public const float BoardWidth = 6.2f, TextSize = 0.42f;
+    /// <summary>The tallest board a hint makes (four lines), for keeping two boards apart.</summary>
+    public const float TallestBoard = 4 * 0.56f + 0.5f;
+    const float Margin = 0.3f, MeasurePx = 100f;
+
+    /// <summary>Two boards standing at <paramref name="a"/> and <paramref name="b"/> (their bottom centres) would cover each other.</summary>
+    public static bool Overlap(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < BoardWidth && MathF.Abs(a.Y - b.Y) < TallestBoard;
     readonly List<string> lines = new();
     string? wrappedFor;
 
