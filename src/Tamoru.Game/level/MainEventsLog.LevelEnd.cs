@@ -127,6 +127,7 @@ public sealed partial class MainEventsLog
         {
             EnsureBoards();
             SetText(missingLine, Text.LevelWords.MissingGold(lang, RevivePrice - coin));
+            SetText(walletLine, Text.LevelWords.ReviveCost(lang, RevivePrice, coin));
             Show(NoMoneyCanvas);
             return;
         }
@@ -285,17 +286,18 @@ public sealed partial class MainEventsLog
     // can always be seen and left.
 
     const int BoardSortOrder = 105;
-    static readonly Vector2 BoardSize = new(520, 400), ReviveBoardSize = new(520, 460), FinishBoardSize = new(560, 540), BoardButton = new(300, 56);
+    static readonly Vector2 BoardSize = new(520, 400), ReviveBoardSize = new(520, 440), FinishBoardSize = new(560, 540), BoardButton = new(300, 56);
     const float ScrollIconSize = 52f, ScrollIconGap = 64f;
 
     // The lines the plain boards fill when they show (a scene's own boards have none).
-    UiText? reviveAttempt, reviveCost, missingLine, overKills, overEarned, finishSummary, finishAttempt;
+    UiText? reviveAttempt, reviveCost, missingLine, walletLine, overKills, overEarned, finishSummary, finishAttempt;
     Visuals.HudIcon[]? finishScrolls;
 
     /// <summary>A centred line of the attempt's figures on a plain board.</summary>
     static UiText BoardLine(SceneObject panel, string name, float y, Color? color = null)
     {
-        var t = Ui.Text(panel, name, "", new Vector2(0, y), new Vector2(480, 30), 22, UiAlign.MiddleCenter, color ?? UiStyle.Text, "Bold");
+        // The regular face: the languages' pass leaves its size as it is, the bold one would lose 7 points.
+        var t = Ui.Text(panel, name, "", new Vector2(0, y), new Vector2(480, 30), 22, UiAlign.MiddleCenter, color ?? UiStyle.Text);
         t.WordWrap = false;
         return t;
     }
@@ -338,11 +340,13 @@ public sealed partial class MainEventsLog
         }
         if (!NoMoneyCanvas.Exists())
         {
-            var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold");
+            // As large as the revive offer it opens over, which must not show round its edges.
+            var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold", ReviveBoardSize);
             // It opens over the revive offer, which must not show through.
             if (panel.GetComponent<UiImage>() is { } img) img.Color = img.Color with { A = 1f };
-            missingLine = BoardLine(panel, "Missing", -30, UiStyle.Accent);
-            Ui.Button(panel, "Back", "Back", new Vector2(0, 100), BoardButton, BackToRebornBoard, primary: true);
+            missingLine = BoardLine(panel, "Missing", -40, UiStyle.Accent);
+            walletLine = BoardLine(panel, "Wallet", -4);
+            Ui.Button(panel, "Back", "Back", new Vector2(0, 120), BoardButton, BackToRebornBoard, primary: true);
             NoMoneyCanvas = layer;
         }
         if (!GameOverCamvas.Exists())

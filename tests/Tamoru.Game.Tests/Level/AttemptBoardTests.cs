@@ -17,8 +17,8 @@ public class AttemptBoardTests : IDisposable
     public static TheoryData<int, string, string, string> Languages => new()
     {
         { 0, "Kills 2   Deaths 1", "3000 gold - you have 245", "2755 more gold needed" },
-        { 1, "Убито 2   Смертей 1", "3000 золота - у вас 245", "Не хватает 2755 золота" },
-        { 2, "Besiegt 2   Tode 1", "3000 Gold - du hast 245", "Dir fehlen 2755 Gold" },
+        { 1, "Убито 2   Смертей 1", "3000 золота - у вас 245", "Нужно ещё 2755 золота" },
+        { 2, "Besiegt 2   Tode 1", "3000 Gold - du hast 245", "Es fehlen 2755 Gold" },
     };
 
     [Theory]

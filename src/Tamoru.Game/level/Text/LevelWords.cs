@@ -37,8 +37,8 @@ public static class LevelWords
     /// <summary>The line under "Not enough gold": how much the wallet lacks.</summary>
     public static string MissingGold(int lang, int missing) => lang switch
     {
-        1 => "Не хватает " + missing + " золота",
-        2 => "Dir fehlen " + missing + " Gold",
+        1 => "Нужно ещё " + missing + " золота",
+        2 => "Es fehlen " + missing + " Gold",
         _ => missing + " more gold needed",
     };
 
