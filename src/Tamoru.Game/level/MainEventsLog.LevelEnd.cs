@@ -41,6 +41,7 @@ public sealed partial class MainEventsLog
         PlayRandom(AudioSource_Death, cries);
 
         chet = Counts.Add(chet, 1);
+        AttemptDeaths = Counts.Add(AttemptDeaths, 1);
         WriteWallet();
         Prefs.SetInt("Chet", chet);
         Prefs.Flush();
@@ -86,9 +87,17 @@ public sealed partial class MainEventsLog
         }
     }
 
+    /// <summary>Kills and deaths since the level started, for the boards (properties: no part of the saved or dumped state).</summary>
+    public int Kills { get; private set; }
+    public int AttemptDeaths { get; private set; }
+
+    /// <summary>The hero killed an enemy.</summary>
+    public void EnemyKilled() => Kills = Counts.Add(Kills, 1);
+
     public void chuahoisinh()
     {
         EnsureBoards();
+        FillBoardLines();
         Hide(GameOverCamvas, animate: false);
         Show(HoiSinhCanvas);
         if (DeathCountText(lang, chet) is { } text) SetText(mangchet, text);
@@ -106,6 +115,7 @@ public sealed partial class MainEventsLog
     public void hoisinhroi()
     {
         EnsureBoards();
+        FillBoardLines();
         Show(GameOverCamvas);
         Hide(HoiSinhCanvas, animate: false);
     }
@@ -116,6 +126,8 @@ public sealed partial class MainEventsLog
         if (!Counts.TrySpend(ref coin, RevivePrice))
         {
             EnsureBoards();
+            SetText(missingLine, Text.LevelWords.MissingGold(lang, RevivePrice - coin));
+            SetText(walletLine, Text.LevelWords.ReviveCost(lang, RevivePrice, coin));
             Show(NoMoneyCanvas);
             return;
         }
@@ -141,6 +153,7 @@ public sealed partial class MainEventsLog
     {
         PlayClick();
         EnsureBoards();
+        FillBoardLines();
         Show(GameOverCamvas);
         Hide(HoiSinhCanvas, animate: false);
     }
@@ -203,6 +216,7 @@ public sealed partial class MainEventsLog
     public void FinishBoard()
     {
         EnsureBoards();
+        FillBoardLines();
         Show(FinishCavas);
         FinishCavas?.GetComponent<Animator>()?.SetTrigger(kieucong == 0 ? "Hit" : "Hit1");
     }
@@ -272,7 +286,39 @@ public sealed partial class MainEventsLog
     // can always be seen and left.
 
     const int BoardSortOrder = 105;
-    static readonly Vector2 BoardSize = new(520, 400), FinishBoardSize = new(540, 480), BoardButton = new(300, 56);
+    static readonly Vector2 BoardSize = new(520, 400), ReviveBoardSize = new(520, 440), FinishBoardSize = new(560, 540), BoardButton = new(300, 56);
+    const float ScrollIconSize = 52f, ScrollIconGap = 64f;
+
+    // The lines the plain boards fill when they show (a scene's own boards have none).
+    UiText? reviveAttempt, reviveCost, missingLine, walletLine, overKills, overEarned, finishSummary, finishAttempt;
+    Visuals.HudIcon[]? finishScrolls;
+
+    /// <summary>A centred line of the attempt's figures on a plain board.</summary>
+    static UiText BoardLine(SceneObject panel, string name, float y, Color? color = null)
+    {
+        // The regular face: the languages' pass leaves its size as it is, the bold one would lose 7 points.
+        var t = Ui.Text(panel, name, "", new Vector2(0, y), new Vector2(480, 30), 22, UiAlign.MiddleCenter, color ?? UiStyle.Text);
+        t.WordWrap = false;
+        return t;
+    }
+
+    /// <summary>Writes what this attempt did onto the plain boards, as it stands now.</summary>
+    void FillBoardLines()
+    {
+        string attempt = AttemptLine(Kills, AttemptDeaths, lang);
+        SetText(reviveAttempt, attempt);
+        SetText(reviveCost, Text.LevelWords.ReviveCost(lang, RevivePrice, coin));
+        SetText(overKills, attempt);
+        SetText(overEarned, FinishSummary(-1f, coin - coinAtStart, dM - dmAtStart, lang));
+        SetText(finishSummary, FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart, lang));
+        SetText(finishAttempt, attempt);
+        if (finishScrolls != null)
+            for (int i = 0; i < finishScrolls.Length; i++) finishScrolls[i].Faded = i >= newScroll;
+    }
+
+    /// <summary>"Kills 3   Deaths 1".</summary>
+    public static string AttemptLine(int kills, int deaths, int lang) =>
+        Text.LevelWords.Kills(lang, kills) + "   " + Text.LevelWords.Deaths(lang, deaths);
     static readonly Color BoardDim = new(0, 0, 0, 0.6f);
 
     void EnsureBoards()
@@ -283,37 +329,51 @@ public sealed partial class MainEventsLog
 
         if (!HoiSinhCanvas.Exists())
         {
-            var (layer, panel) = Board(canvas, "HoiSinhCanvas", "Revive?");
-            mangchet = Ui.Text(panel, "mangchet", "", new Vector2(0, -70), new Vector2(440, 40), 24);
-            Ui.Button(panel, "Live3000", Text.LevelWords.Gold(lang, RevivePrice.ToString()), new Vector2(0, 0), BoardButton, live3000, primary: true);
-            Ui.Button(panel, "LiveVideo", "Watch a video", new Vector2(0, 66), BoardButton, liveVideo);
-            Ui.Button(panel, "NoThanks", "No thanks", new Vector2(0, 132), BoardButton, nothanks);
+            var (layer, panel) = Board(canvas, "HoiSinhCanvas", "Revive?", ReviveBoardSize);
+            mangchet = Ui.Text(panel, "mangchet", "", new Vector2(0, -110), new Vector2(440, 34), 24);
+            reviveAttempt = BoardLine(panel, "Attempt", -76);
+            reviveCost = BoardLine(panel, "Cost", -44, UiStyle.Accent);
+            Ui.Button(panel, "Live3000", Text.LevelWords.Gold(lang, RevivePrice.ToString()), new Vector2(0, 10), BoardButton, live3000, primary: true);
+            Ui.Button(panel, "LiveVideo", "Watch a video", new Vector2(0, 76), BoardButton, liveVideo);
+            Ui.Button(panel, "NoThanks", "No thanks", new Vector2(0, 142), BoardButton, nothanks);
             HoiSinhCanvas = layer;
         }
         if (!NoMoneyCanvas.Exists())
         {
-            var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold");
+            // As large as the revive offer it opens over, which must not show round its edges.
+            var (layer, panel) = Board(canvas, "NoMoneyCanvas", "Not enough gold", ReviveBoardSize);
             // It opens over the revive offer, which must not show through.
             if (panel.GetComponent<UiImage>() is { } img) img.Color = img.Color with { A = 1f };
-            Ui.Button(panel, "Back", "Back", new Vector2(0, 100), BoardButton, BackToRebornBoard, primary: true);
+            missingLine = BoardLine(panel, "Missing", -40, UiStyle.Accent);
+            walletLine = BoardLine(panel, "Wallet", -4);
+            Ui.Button(panel, "Back", "Back", new Vector2(0, 120), BoardButton, BackToRebornBoard, primary: true);
             NoMoneyCanvas = layer;
         }
         if (!GameOverCamvas.Exists())
         {
             var (layer, panel) = Board(canvas, "GameOverCamvas", "Game Over");
-            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 20), BoardButton, RestartNoAd2, primary: true);
-            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 90), BoardButton, BackToMainNoAds);
+            overKills = BoardLine(panel, "Attempt", -74);
+            overEarned = BoardLine(panel, "Earned", -42);
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 30), BoardButton, RestartNoAd2, primary: true);
+            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 100), BoardButton, BackToMainNoAds);
             GameOverCamvas = layer;
         }
         if (!FinishCavas.Exists())
         {
             var (layer, panel) = Board(canvas, "FinishCavas", "Level Complete", FinishBoardSize);
-            Ui.Text(panel, "Scrolls", Text.LevelWords.Scrolls(lang, newScroll, 3), new Vector2(0, -134), new Vector2(440, 36), 26);
-            Ui.Text(panel, "Summary", FinishSummary(finishSeconds, coin - coinAtStart, dM - dmAtStart, lang), new Vector2(0, -98), new Vector2(480, 30), 20);
-            AddRecordLines(panel, -64);
-            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 44), BoardButton, NextLevel, primary: true);
-            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 110), BoardButton, RestartNoAd2);
-            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 176), BoardButton, BackToMainNoAds2);
+            finishScrolls = new Visuals.HudIcon[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var node = Ui.Node(panel, "Scroll" + (i + 1), new Vector2((i - 1) * ScrollIconGap, -148), new Vector2(ScrollIconSize, ScrollIconSize));
+                finishScrolls[i] = node.Obj.AddComponent<Visuals.HudIcon>();
+                finishScrolls[i].Icon = "scroll";
+            }
+            finishSummary = BoardLine(panel, "Summary", -102);
+            finishAttempt = BoardLine(panel, "Attempt", -70);
+            AddRecordLines(panel, -34);
+            Ui.Button(panel, "Next", "Next Level", new Vector2(0, 72), BoardButton, NextLevel, primary: true);
+            Ui.Button(panel, "Restart", "Restart", new Vector2(0, 138), BoardButton, RestartNoAd2);
+            Ui.Button(panel, "Home", "Main menu", new Vector2(0, 204), BoardButton, BackToMainNoAds2);
             FinishCavas = layer;
         }
         // The boards come after the scene's own pass, so they get theirs as they are made.

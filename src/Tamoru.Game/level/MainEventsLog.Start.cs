@@ -7,7 +7,7 @@ namespace Tamoru.Game.Level;
 public sealed partial class MainEventsLog
 {
     /// <summary>What the HUD writes before the lives and before the scroll count.</summary>
-    public const string LifePrefix = "x  ", ScrollPrefix = "x ";
+    public const string LifePrefix = "x ", ScrollPrefix = "x ";
 
     protected override void OnStart()
     {
@@ -55,7 +55,11 @@ public sealed partial class MainEventsLog
 
         StartRunOptions();
         ReleaseUnusedAssets();
+        if (StartCard.Exists() && currentLevel.Length > 0) StartCard!.Show(Text.LevelWords.LevelCard(lang, currentLevel));
     }
+
+    /// <summary>The card that names the level at its start (null in levels built without it).</summary>
+    public LevelStartCard? StartCard { get; set; }
 
     /// <summary>Re-texts the level's own English labels, fonts and boxes for Russian or German, once.</summary>
     public void TranslateSceneTexts()

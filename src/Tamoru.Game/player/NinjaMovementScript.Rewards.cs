@@ -159,6 +159,7 @@ public sealed partial class NinjaMovementScript
         KillWeight();
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }
@@ -169,6 +170,7 @@ public sealed partial class NinjaMovementScript
         KillWeight();
         MaybeDropDiamond(position);
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         ForgetStoodOn();
     }
 
@@ -177,6 +179,7 @@ public sealed partial class NinjaMovementScript
     {
         KillWeight();
         dashOk = Counts.Add(dashOk, 1);
+        Manager?.EnemyKilled();
         Manager?.EnemyDeath();
         ForgetStoodOn();
     }

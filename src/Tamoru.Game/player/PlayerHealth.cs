@@ -7,8 +7,8 @@ namespace Tamoru.Game.Player;
 public sealed class PlayerHealth : Component
 {
     public const int FullHealth = 100;
-    /// <summary>Where the bar's frame sits in its parent (layout pixels, y down).</summary>
-    public static readonly Vector2 BarFramePosition = new(-174f, 13.25f);
+    /// <summary>Where the bar's frame sits from the screen's top left corner (layout pixels, y down): under the lives.</summary>
+    public static readonly Vector2 BarFramePosition = new(18f, 88f);
     /// <summary>The flash fades out to this: the overlay must end invisible, not white.</summary>
     public static readonly Color FlashGone = new(1f, 1f, 1f, 0f);
 

@@ -57,7 +57,7 @@ public class LevelContentTests : IDisposable
         Assert.Same(scene.Find("Canvas/PlayButton/Skill/Dash", includeInactive: true), m.DashCoolDown!.Obj.Parent);
         Assert.Same(scene.Find("Canvas/PlayButton/Skill", includeInactive: true), m.PlaySkillsCanvas);
         Assert.NotNull(scene.FindWithTag(EffectController.TagName)?.GetComponent<EffectController>());
-        Assert.Equal("x  3", m.Life_bar!.Text);
+        Assert.Equal("x 3", m.Life_bar!.Text);
         Assert.Equal("0", m.CoinText!.Text);
         Assert.NotNull(m.AudioSource_themeMusic!.Clip);
         Assert.True(m.AudioClip_Jump.Length >= 3 && m.AudioClip_DashOk.Length >= 3 && m.AudioClip_CheckpointVoice.Length >= 3);

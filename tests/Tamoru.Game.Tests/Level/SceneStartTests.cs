@@ -35,7 +35,7 @@ public class SceneStartTests : IDisposable
         Assert.Equal("1234", m.CoinText!.Text);
         Assert.Equal("56", m.DMText!.Text);
         Assert.Equal("x 0", m.ScrollText!.Text);
-        Assert.Equal("x  5", m.Life_bar!.Text);
+        Assert.Equal("x 5", m.Life_bar!.Text);
         Assert.Equal(0.35f, AudioListener.Volume, 4);
         Assert.Equal(0.35f, m.AudioSlider!.Value, 4);
     }

@@ -82,7 +82,7 @@ public class WalletTests : IDisposable
         rig.Start();
         for (int i = 0; i < 3; i++) rig.M.AnMau();
         Assert.Equal(10, rig.M.Life);
-        Assert.Equal("x  10", rig.M.Life_bar!.Text);
+        Assert.Equal("x 10", rig.M.Life_bar!.Text);
     }
 
     [Theory]

@@ -117,4 +117,23 @@ public class GuideTests : IDisposable
         rig.Frames(1);
         Assert.False(sign.Exists());
     }
+
+    [Theory]
+    [InlineData(3f, false)]   // the next hint along the way: its board would cover the first
+    [InlineData(5.9f, false)]
+    [InlineData(7f, true)]    // far enough apart, both stay up
+    public void ANewHint_PutsAwayASignItWouldCover(float apart, bool firstStays)
+    {
+        SceneObject first = null!, second = null!;
+        var rig = world.Build((r, s) =>
+        {
+            first = TriggerRig.Place(s, nameof(HuongDan), At, new Vector2(1, 4), ("text", "Press L to dash")).GetComponent<HuongDan>()!.guid!;
+            second = TriggerRig.Place(s, nameof(HuongDan), At + new Vector2(apart, 0), new Vector2(1, 4), ("text", "Press K to hide")).GetComponent<HuongDan>()!.guid!;
+        });
+        rig.HeroTo(At);
+        Assert.True(first.ActiveSelf);
+        rig.HeroTo(At + new Vector2(apart, 0));
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(firstStays, first.ActiveSelf);
+    }
 }

@@ -26,6 +26,10 @@ public sealed class LevelTextFitTests
             yield return (lang, LevelWords.FirstFinish(lang) + LevelWords.NewBest(lang));
             foreach (var m in new[] { Medal.Gold, Medal.Silver, Medal.Bronze }) yield return (lang, MainEventsLog.BestLine(70_220, m, lang));
             yield return (lang, MainEventsLog.DeathCountText(lang, 9999)!);
+            yield return (lang, MainEventsLog.AttemptLine(9999, 9999, lang));
+            yield return (lang, LevelWords.ReviveCost(lang, MainEventsLog.RevivePrice, 2_147_483_647));
+            yield return (lang, LevelWords.MissingGold(lang, MainEventsLog.RevivePrice));
+            yield return (lang, LevelWords.LevelCard(lang, "Truc15") + LevelWords.LevelCard(lang, "Boss1"));
             yield return (lang, MainEventsLog.MusicCaption(lang, true)! + MainEventsLog.MusicCaption(lang, false)!);
             foreach (var n in NoticeTexts.Known) yield return (lang, NoticeTexts.For(n, lang));
         }

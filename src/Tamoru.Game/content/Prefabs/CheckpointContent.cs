@@ -191,8 +191,8 @@ public static class CheckpointContent
         sign.Layer = CameraTouchControl.TouchLayer;
         sign.AddComponent<HintSign>();
         var tap = sign.AddComponent<BoxCollider>();
-        tap.Size = new Vector2(4.6f, 1.6f);
-        tap.Offset = new Vector2(0, 0.7f);
+        tap.Size = new Vector2(HintSign.BoardWidth + 0.2f, 2.2f);
+        tap.Offset = new Vector2(0, 1f);
         tap.IsTrigger = true;
         sign.AddComponent<Level.Guid>().guid = sign;
         sign.SetActive(false);

@@ -64,6 +64,7 @@ public static class LevelContent
         m.GhostText = menus.GhostCaption;
         m.QuickRestartText = menus.QuickRestartCaption;
         m.runTimer = hud.Timer;
+        m.StartCard = hud.StartCard;
         hud.Timer.Hero = m.NinjaMovScript;
         GhostContent.Build(scene, m, info);
 

@@ -6,8 +6,10 @@ using Tamoru.Game.Level;
 namespace Tamoru.Game.Content.Prefabs;
 
 /// <summary>
-/// The level's heads-up display: lives and scrolls at the top left, coins, diamonds and the pause
-/// button at the top right, the checkpoint hold bar, and the two pools of floating numbers.
+/// The level's heads-up display: lives and scrolls at the top left (the hero's health bar sits under
+/// them), coins, diamonds and the pause button at the top right, the checkpoint hold bar, the level
+/// start card and the two pools of floating numbers. Every panel is one height at one margin from the
+/// edges, and every counter is its icon, then its number at the same gap.
 /// </summary>
 public static class LevelHud
 {
@@ -27,10 +29,10 @@ public static class LevelHud
 
     /// <summary>What the manager needs of the HUD.</summary>
     public sealed record Parts(UiCanvas Canvas, UiText Life, UiText Scroll, UiText Coin, UiText Diamond, UiButton Pause,
-        SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine, RunTimer Timer);
+        SceneObject HoldBorder, UiImage HoldFill, UiImage HoldShine, RunTimer Timer, LevelStartCard StartCard);
 
-    // Under the hero's health bar at the top centre.
-    static readonly Vector2 TimerPanelSize = new(196, 52), TimerOffset = new(0, 50);
+    // At the top centre, in line with the other panels.
+    static readonly Vector2 TimerPanelSize = new(196, 62), TimerOffset = new(0, Margin);
 
     public static Parts Build(Scene scene)
     {
@@ -70,7 +72,7 @@ public static class LevelHud
         shine.FillMethod = UiFillMethod.Horizontal;
         shine.FillAmount = 0;
 
-        return new Parts(canvas, life, scroll, coin, dm, pause, border.Obj, fill, shine, RunTimerAt(root));
+        return new Parts(canvas, life, scroll, coin, dm, pause, border.Obj, fill, shine, RunTimerAt(root), StartCardAt(root));
     }
 
     /// <summary>The run timer at the top centre, hidden until the setting shows it.</summary>
@@ -91,6 +93,33 @@ public static class LevelHud
         timer.Text = text;
         panel.Obj.SetActive(false);
         return timer;
+    }
+
+    // Below the first tutorial stop's panel and above the hero's head, so it hides neither.
+    static readonly Vector2 CardSize = new(520, 76), CardOffset = new(0, 52);
+
+    /// <summary>The level start card in the middle of the screen, hidden until the manager names the level.</summary>
+    static LevelStartCard StartCardAt(SceneObject root)
+    {
+        var panel = Ui.Image(root, "StartCard", CardOffset, CardSize, CounterPanel, CardSize.Y / 2);
+        panel.BorderWidth = UiStyle.BorderWidth + 0.5f;
+        panel.BorderColor = UiStyle.PanelBorder;
+        panel.InlayInset = 4f;
+        panel.InlayColor = UiStyle.PanelBorder with { A = 0.25f };
+        panel.ShadowSize = 10f;
+        var text = Ui.Text(panel.Obj, "StartCardText", "", new Vector2(0, 2), CardSize - new Vector2(32, 8), 36,
+            UiAlign.MiddleCenter, UiStyle.Text, "Title");
+        text.WordWrap = false;
+        text.Outline = true;
+        text.OutlineWidth = 1.5f;
+        var group = panel.Obj.AddComponent<UiCanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var card = panel.Obj.AddComponent<LevelStartCard>();
+        card.Caption = text;
+        card.Group = group;
+        panel.Obj.SetActive(false);
+        return card;
     }
 
     static SceneObject CounterPanelAt(SceneObject parent, string name, UiAnchor anchor, Vector2 offset)

@@ -18,7 +18,9 @@ public static class PickupHeroSetup
     public const int HealthSortOrder = 11;
     /// <summary>Where the corpse waits between deaths: far below the level.</summary>
     public static readonly Vector3 CorpseParking = new(0, -500, 0);
-    static readonly Vector2 BarSize = new(348, 26.5f);
+    // As wide as the lives panel above it; the heart sits on its left end.
+    static readonly Vector2 BarSize = new(292, 26f);
+    const float BarHeart = 40f, BarHeartInset = 26f;
     static readonly Color BarFrame = Color.Rgb(14, 12, 18, 170), BarFill = ArtColor.Hex("#d8283c"), BarTrack = Color.Rgb(60, 20, 24, 200);
 
     // ---- the burning run ----
@@ -51,12 +53,13 @@ public static class PickupHeroSetup
         h.damageImage = flash;
 
         var frame = Ui.Image(canvas, "HealthFrame", PlayerHealth.BarFramePosition, BarSize, BarFrame, BarSize.Y / 2);
-        frame.Rect.SetAnchor(UiAnchor.Top);
+        frame.Rect.SetAnchor(UiAnchor.TopLeft);
         frame.Rect.Pivot = Vector2.Zero;
         frame.Rect.AnchoredPosition = PlayerHealth.BarFramePosition;
         frame.BorderWidth = 2f;
         frame.BorderColor = UiStyle.PanelBorder;
-        var slider = Ui.Slider(frame.Obj, "HealthSlider", Vector2.Zero, BarSize - new Vector2(12, 10), 0, PlayerHealth.FullHealth, PlayerHealth.FullHealth);
+        var slider = Ui.Slider(frame.Obj, "HealthSlider", new Vector2(BarHeartInset / 2, 0), BarSize - new Vector2(12 + BarHeartInset, 10), 0,
+            PlayerHealth.FullHealth, PlayerHealth.FullHealth);
         // Shown, not dragged: it must not look disabled, and pointers pass through it.
         slider.Raycast = false;
         slider.TrackThickness = BarSize.Y - 12;
@@ -65,6 +68,8 @@ public static class PickupHeroSetup
         slider.KnobColor = Color.Rgb(0, 0, 0, 0);
         slider.KnobBorder = Color.Rgb(0, 0, 0, 0);
         h.healthSlider = slider;
+        var heart = Ui.Node(frame.Obj, "HealthHeart", new Vector2(-BarSize.X / 2 + BarHeart / 2 - 6, 0), new Vector2(BarHeart, BarHeart));
+        heart.Obj.AddComponent<HudIcon>().Icon = "heart";
     }
 
     /// <summary>The corpse: a body that drops where he died, the posed figure and the four emitters.</summary>

@@ -82,7 +82,7 @@ public static class LevelTextPass
         foreach (var h in scene.FindAll<HuongDan>(includeInactive: true)) n += Swap(ref h.text, lang);
         foreach (var g in scene.FindAll<GuideTrigger>(includeInactive: true)) n += Swap(ref g.text, lang);
         foreach (var s in scene.FindAll<HintSign>(includeInactive: true)) n += Swap(ref s.Text, lang);
-        // A sign that already took its English text keeps it here, to put the player's keys in.
+        // A sign or lesson that puts the player's keys into its text rewrites it from its own copy once shown.
         foreach (var k in scene.FindAll<HintKeyText>(includeInactive: true)) n += Swap(ref k.raw, lang);
         return n;
     }

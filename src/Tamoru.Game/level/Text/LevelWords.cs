@@ -24,6 +24,31 @@ public static class LevelWords
         _ => Math.Abs(count) == 1 ? "diamond" : "diamonds",
     };
 
+    /// <summary>Kills of the attempt, as a board line: "Kills 3".</summary>
+    public static string Kills(int lang, int n) => Pick(lang, "Kills", "Убито", "Besiegt") + " " + n;
+
+    /// <summary>Deaths of the attempt, as a board line: "Deaths 2".</summary>
+    public static string Deaths(int lang, int n) => Pick(lang, "Deaths", "Смертей", "Tode") + " " + n;
+
+    /// <summary>What a revive costs against the wallet: "3000 gold - you have 245".</summary>
+    public static string ReviveCost(int lang, int price, int have) =>
+        Gold(lang, price.ToString()) + " - " + Pick(lang, "you have", "у вас", "du hast") + " " + have;
+
+    /// <summary>The line under "Not enough gold": how much the wallet lacks.</summary>
+    public static string MissingGold(int lang, int missing) => lang switch
+    {
+        1 => "Нужно ещё " + missing + " золота",
+        2 => "Es fehlen " + missing + " Gold",
+        _ => missing + " more gold needed",
+    };
+
+    /// <summary>The level start card: "Chapter 1 - Level 3"; a level of no chapter keeps its name.</summary>
+    public static string LevelCard(int lang, string level)
+    {
+        var title = Services.Leaderboard.Leader.Title(level, level);
+        return title == "Boss" ? Pick(lang, "Boss", "Босс", "Boss") : Services.Leaderboard.Leader.LocalTitle(title, lang);
+    }
+
     public static string FirstFinish(int lang) => Pick(lang, "First finish", "Первый финиш", "Erster Zieleinlauf");
 
     public static string NewBest(int lang) => Pick(lang, "New best!", "Новый рекорд!", "Neue Bestzeit!");

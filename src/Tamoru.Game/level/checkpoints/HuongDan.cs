@@ -43,11 +43,24 @@ public sealed class HuongDan : Component
         if (isActive == Seen) Obj.Destroy();
     }
 
+    /// <summary>The newest hint is the one to read: a sign still up where this one stands goes away.</summary>
+    void PutAwayCoveredSigns(SceneObject sign)
+    {
+        if (Scene == null) return;
+        var at = sign.Position.XY();
+        foreach (var other in Scene.FindAll<HintSign>())
+            if (other.Obj != sign && other.Obj.ActiveSelf && HintSign.Overlap(at, other.Obj.Position.XY())) other.Obj.SetActive(false);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (shown || HeroContact.Hero(other) == null) return;
         shown = true;
-        if (guid.Exists()) guid!.SetActive(true);
+        if (guid.Exists())
+        {
+            PutAwayCoveredSigns(guid!);
+            guid!.SetActive(true);
+        }
         if (nameGuild.Length > 0) Prefs.SetInt(nameGuild, Seen);
         Obj.Destroy();
     }

@@ -14,6 +14,9 @@ public sealed class HudIcon : UiGraphic
     public Color Color = UiStyle.Text;
     /// <summary>Off: the icon holds still (a spinning coin reads badly next to its number).</summary>
     public bool Animate;
+    /// <summary>Drawn faint: a scroll not found, beside the ones that were.</summary>
+    public bool Faded;
+    const float FadedAlpha = 0.25f;
 
     public HudIcon() { Raycast = false; }
 
@@ -30,9 +33,12 @@ public sealed class HudIcon : UiGraphic
             return;
         }
         // The art kit draws y up.
+        float alpha = d.Alpha;
+        if (Faded) d.Alpha = alpha * FadedAlpha;
         d.Push(Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(c));
         Icons.Draw(d, Icon, Animate ? Time.RealTime : 0f);
         d.Pop();
+        d.Alpha = alpha;
     }
 
     void UiDraw(DrawContext d, RectF bar, Color col) => FillRounded(d, bar, bar.W / 2, col);

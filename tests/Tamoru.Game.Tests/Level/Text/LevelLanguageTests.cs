@@ -22,6 +22,8 @@ public class LevelLanguageTests
         var m = scene.FindFirst<MainEventsLog>(includeInactive: true)!;
         Assert.Equal(lang, m.lang);
         m.chuahoisinh(); // the boards are made when first needed: the revive offer makes them all
+        // The signs as the hero finds them: a shown sign writes its keys into its text again.
+        foreach (var s in scene.FindAll<HintSign>(includeInactive: true)) s.Obj.SetActive(true);
         rig.Frames(1);
         var texts = new Dictionary<string, string>();
         foreach (var t in scene.FindAll<UiText>(includeInactive: true))
