@@ -7,15 +7,11 @@ namespace Tamoru.Game.Frontend;
 /// The quit button: once numbered level "5" is open, every so many quits bring up a small rating
 /// board instead of ending the game, until the player answers it with ok or no.
 /// </summary>
-public sealed class Quit : Component
+public sealed class Quit : RateBoardButton
 {
-    public Color ColorON = UiStyle.PressedTint, ColorOFF = Color.White;
     /// <summary>The rating board, and where it sits on screen when it comes up.</summary>
     public SceneObject? bang;
     public Vector2 Vec3;
-    public UiImage? ButtonEnabledSprite;
-    public AudioSource? click;
-    public bool tg;
     public int rate, rated, tx;
 
     protected override void OnStart()
@@ -33,17 +29,8 @@ public sealed class Quit : Component
         tx = Prefs.GetInt("Tanxuat");
     }
 
-    public void OnPress_IE()
+    protected override void Released()
     {
-        tg = true;
-        if (ButtonEnabledSprite != null) ButtonEnabledSprite.Tint = ColorON;
-        click?.Play();
-    }
-
-    public void OnRelease_IE()
-    {
-        if (ButtonEnabledSprite != null) ButtonEnabledSprite.Tint = ColorOFF;
-        if (!tg) return;
         if (rated == 0 && Prefs.HasKey("5") && Prefs.GetInt("5") > 0)
         {
             if (tx < rate)
@@ -69,7 +56,7 @@ public sealed class Quit : Component
     }
 }
 
-/// <summary>What a quit-board button does once released.</summary>
+/// <summary>A sprite button that acts once released: the quit button and its rating board's answers.</summary>
 public abstract class RateBoardButton : Component
 {
     public Color ColorON = UiStyle.PressedTint, ColorOFF = Color.White;
