@@ -13,6 +13,9 @@ public sealed class WindowStartTests : Cli.CliFolderTest
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tamoru.dll"));
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
+        // Start-up and the sound cache are measured alone, without the publisher's service starting beside them.
+        psi.ArgumentList.Add("--ads");
+        psi.ArgumentList.Add("off");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();

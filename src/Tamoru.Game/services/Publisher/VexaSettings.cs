@@ -44,6 +44,8 @@ public sealed class VexaSettings : Component
     public Func<string?>? linkSource;
     /// <summary>Real seconds to wait for <see cref="linkSource"/> before giving up.</summary>
     public float linkWaitSeconds = 15f;
+    /// <summary>Real seconds before the first ask: the game's own service starts after the window's first frames, not beside them.</summary>
+    public float linkDelaySeconds = 1.5f;
     float waited;
     bool waiting;
 
@@ -80,6 +82,8 @@ public sealed class VexaSettings : Component
     {
         while (mainThread.TryDequeue(out var a)) a();
         if (!waiting) return;
+        waited += Time.UnscaledDeltaTime;
+        if (waited < linkDelaySeconds) return;
         if (linkSource?.Invoke() is { Length: > 0 } link)
         {
             waiting = false;
@@ -87,8 +91,7 @@ public sealed class VexaSettings : Component
             Begin();
             return;
         }
-        waited += Time.UnscaledDeltaTime;
-        if (waited < linkWaitSeconds) return;
+        if (waited < linkDelaySeconds + linkWaitSeconds) return;
         waiting = false;
         Log.Warn("no publisher server came up; ads stay off");
         Notify("no publisher server");
