@@ -98,6 +98,7 @@ public static class GameApp
             Log.CloseFile();
             // The bank is the process's: a run in-process (tests) leaves it as it found it.
             SoundBank.RenderWhenPlayed = renderWhenPlayed;
+            if (!o.Headless) ProcessEnd.WindowRunDone = true;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Tamoru;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => ProcessEnd.Finish(Run(args, Console.Out, Console.Error));
 
     /// <summary>Parses the command line and runs the game; returns the exit code (2 for bad usage or input).</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
