@@ -100,6 +100,7 @@ public static class MenuTable
         Eq("LANTERN", "ФОНАРЬ", "LATERNE"),
         Eq("GIFT", "ПОДАРОК", "GESCHENK"),
         Eq("SHOP", "МАГАЗИН", "LADEN"),
+        Eq("COSTUMES", "КОСТЮМЫ", "KOSTÜME"),
         Eq("Full", "Полно", "Voll"),
         Eq("Share the game", "Поделиться игрой", "Spiel teilen"),
         Eq("Subscribe", "Подписаться", "Abonnieren"),

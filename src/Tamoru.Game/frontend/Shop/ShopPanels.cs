@@ -41,7 +41,8 @@ public static class ShopPanels
 
     /// <summary>The costume shop: the hero's outfits.</summary>
     public static SceneObject BuildShop2(SceneObject canvas) =>
-        BuildSkinShop<ShopCanvas2, ItemScript2, ChoiseBtn2>(canvas, Shop2Name, "COSTUME SHOP", ShopCatalog.Outfits, outfits: true);
+        // Its heading is not "COSTUME SHOP": that caption's translations are set to 13 px, a size for buttons.
+        BuildSkinShop<ShopCanvas2, ItemScript2, ChoiseBtn2>(canvas, Shop2Name, "COSTUMES", ShopCatalog.Outfits, outfits: true);
 
     static ShopSounds Sounds(SceneObject o)
     {
