@@ -21,7 +21,7 @@ namespace Tamoru.Game.Enemies;
 public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, IFightStarter
 {
     public const string IntroKey = "S1";
-    public const float MaxSightHeight = 30f;
+    public const float MaxSightHeight = PatrolRules.MaxSightHeight;
     public const float TeleportSide = 2.5f, TeleportStep = 0.2f, TeleportLift = 30f, BallLift = 100f;
     public const float BlackBallPause = 10f, DashGuard = 1f, DashDamage = 5, BarTween = 0.3f, EndDelay = 5f;
     public const float SummonRetry = 1f, IntroFightDelay = 1f;
@@ -223,10 +223,7 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
         GiveUp();
     }
 
-    bool HeroInZone(Vector3 hero) =>
-        boderOutL.Exists() && boderOutR.Exists()
-        && hero.X > boderOutL!.Position.X && hero.X < boderOutR!.Position.X
-        && hero.Y < MaxSightHeight;
+    bool HeroInZone(Vector3 hero) => PatrolRules.HeroInZone(boderOutL, boderOutR, hero);
 
     void GiveUp()
     {
@@ -250,18 +247,13 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
     {
         if (!boderInL.Exists() || !boderInR.Exists()) return;
         if (target.Exists()) StepTowards(target!.Position.X, speed);
-        float x = Obj.Position.X;
-        if (target == boderInL && x <= boderInL!.Position.X) target = boderInR;
-        else if (target == boderInR && x >= boderInR!.Position.X) target = boderInL;
-        else if (target != boderInL && target != boderInR)
-            target = x <= boderInL!.Position.X || (x < boderInR!.Position.X && FacesRight) ? boderInR : boderInL;
+        target = PatrolRules.NextTarget(target, boderInL!, boderInR!, Obj.Position.X, FacesRight);
         FaceTarget();
     }
 
     void StepTowards(float x, float perSecond)
     {
-        var p = Obj.Position;
-        Obj.Position = p with { X = Mathf.MoveTowards(p.X, x, perSecond * Time.DeltaTime) };
+        PatrolRules.StepTowards(Obj, x, perSecond);
     }
 
     void FaceTarget()
@@ -274,12 +266,7 @@ public sealed class DuvoreBoss : Component, IHittable, IDashOver, IActivatable, 
 
     void Face(bool right)
     {
-        if (MySpriteOBJ.Exists())
-        {
-            var s = MySpriteOBJ!.LocalScale;
-            MySpriteOBJ.LocalScale = new Vector3(right ? X0 : -X0, s.Y, 1);
-        }
-        dir = new Vector2(right ? 1 : -1, 0);
+        dir = PatrolRules.Face(MySpriteOBJ, X0, right);
     }
 
     float Reach(int style) => style >= 0 && style < attackDistance.Length ? attackDistance[style] : 0f;

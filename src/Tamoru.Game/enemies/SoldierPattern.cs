@@ -18,7 +18,7 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
     /// <summary>Half the width of the activity window around the hero's x.</summary>
     public const float ActivityRange = 35f;
     /// <summary>A hero at this world height or above is never noticed.</summary>
-    public const float MaxSightHeight = 30f;
+    public const float MaxSightHeight = PatrolRules.MaxSightHeight;
     /// <summary>An attack starts this much closer than the strike reaches.</summary>
     public const float AttackReachMargin = 0.5f;
     /// <summary>Critical rolls are drawn from 0 to this, inclusive.</summary>
@@ -134,10 +134,7 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
         GiveUp();
     }
 
-    bool HeroInZone(Vector3 hero) =>
-        boderOutL.Exists() && boderOutR.Exists()
-        && hero.X > boderOutL!.Position.X && hero.X < boderOutR!.Position.X
-        && hero.Y < MaxSightHeight;
+    bool HeroInZone(Vector3 hero) => PatrolRules.HeroInZone(boderOutL, boderOutR, hero);
 
     void GiveUp()
     {
@@ -197,19 +194,14 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
     {
         if (!boderInL.Exists() || !boderInR.Exists()) return;
         if (target.Exists()) StepTowards(target!.Position.X, speed);
-        float x = Obj.Position.X;
-        if (target == boderInL && x <= boderInL!.Position.X) target = boderInR;
-        else if (target == boderInR && x >= boderInR!.Position.X) target = boderInL;
-        else if (target != boderInL && target != boderInR)
-            target = x <= boderInL!.Position.X || (x < boderInR!.Position.X && FacesRight) ? boderInR : boderInL;
+        target = PatrolRules.NextTarget(target, boderInL!, boderInR!, Obj.Position.X, FacesRight);
         FaceTarget();
     }
 
     /// <summary>Moves along x towards <paramref name="x"/> by at most <paramref name="speedPerSecond"/> × step, without overshooting.</summary>
     protected void StepTowards(float x, float speedPerSecond)
     {
-        var p = Obj.Position;
-        Obj.Position = p with { X = Mathf.MoveTowards(p.X, x, speedPerSecond * Time.DeltaTime) };
+        PatrolRules.StepTowards(Obj, x, speedPerSecond);
     }
 
     protected void FaceTarget()
@@ -222,12 +214,7 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
 
     protected void Face(bool right)
     {
-        if (MySpriteOBJ.Exists())
-        {
-            var s = MySpriteOBJ!.LocalScale;
-            MySpriteOBJ.LocalScale = new Vector3(right ? X0 : -X0, s.Y, 1);
-        }
-        dir = new Vector2(right ? 1 : -1, 0);
+        dir = PatrolRules.Face(MySpriteOBJ, X0, right);
     }
 
     // ================= chasing and striking =================
