@@ -39,7 +39,7 @@ public static class WindowRun
                 Audio.Backend = audio;
                 var host = Game.Frontend.MenuHost.Current;
                 (host.StoreUrl, host.RateUrl, host.PrivacyUrl) = (settings.StoreUrl, settings.RateUrl, settings.PrivacyUrl);
-                host.OpenUrl = Browser.Open;
+                host.OpenUrl = url => Game.Services.WebPage.IsWebAddress(url, out var page) && Game.Services.WebPage.Launcher(page);
                 Feel.Current.ShakeOn = settings.Shake;
             },
             // Hit-stop lives in the window alone: headless runs never hold a frame.

@@ -22,9 +22,7 @@ public sealed class MenuHost
     public const string NoBrowser = "No web browser could be opened", NoAddress = "This page is not set up";
 
     /// <summary>Only http and https addresses go to the browser: a settings file cannot run anything else.</summary>
-    public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(u.Host);
+    public static bool IsWebAddress(string? url) => Services.WebPage.IsWebAddress(url, out _);
 
     /// <summary>Opens a page; returns the message for the player when it could not (null when it did).</summary>
     public string? Open(string url)
