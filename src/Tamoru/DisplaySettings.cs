@@ -229,6 +229,12 @@ public sealed record DisplaySettings
         return "";
     }
 
+    static JsonObject? Existing(string path)
+    {
+        try { return File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return null; }
+    }
+
     /// <summary>Writes the settings (atomically); false, logged, when the folder cannot be written.</summary>
     public bool Save(string path)
     {
@@ -244,6 +250,10 @@ public sealed record DisplaySettings
             [StoreUrlKey] = StoreUrl, [RateUrlKey] = RateUrl, [PrivacyUrlKey] = PrivacyUrl,
             [ShakeKey] = Shake,
         };
+        // Sections this record does not read (the ads) belong to the same file and are kept.
+        if (Existing(path) is { } old)
+            foreach (var (key, value) in old)
+                if (!root.ContainsKey(key)) root[key] = value?.DeepClone();
         try
         {
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));

@@ -130,4 +130,16 @@ public sealed class DisplaySettingsTests : CliFolderTest
         Assert.Equal(text, File.ReadAllText(File_));
         Assert.Equal(warned, logged.Any(l => l.Contains("\"shake\"")));
     }
+
+    [Fact]
+    public void Saving_keeps_the_sections_other_parts_of_the_game_read()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(File_)!);
+        File.WriteAllText(File_, "{ \"antialias\": \"2\", \"ads\": { \"enabled\": false, \"fillRate\": 0.5 } }");
+        Assert.True((DisplaySettings.Load(File_) with { Fullscreen = true }).Save(File_));
+        Assert.False(AdsSettings.Read(File_).Enabled);
+        Assert.Equal(0.5, AdsSettings.Read(File_).Network.FillRate);
+        Assert.True(DisplaySettings.Load(File_).Fullscreen);
+        Assert.Equal(2, DisplaySettings.Load(File_).Antialias);
+    }
 }
