@@ -56,7 +56,7 @@ public static class GameApp
                 var script = o.InputScript != null ? InputScript.Load(o.InputScript) : null;
                 CheckFirstScene(rt, o);
                 StartSounds(ownDir);
-                var attempts = new AttemptRecorder(new AttemptStore(ownDir));
+                var attempts = new AttemptRecorder(new AttemptStore(ownDir), o.Seed);
                 rt.SceneLoading += (name, _) =>
                 {
                     if (LevelIndex.IsLevelName(name) && rt.Registry.Contains(name)) attempts.LevelLoading(name);

@@ -20,14 +20,17 @@ public sealed class AttemptRecorder
     int scoreAtStart;
     System.Numerics.Vector2 lastMouse;
 
-    public AttemptRecorder(AttemptStore store) { this.store = store; }
+    readonly int? fixedSeed;
+
+    /// <param name="fixedSeed">The seed of every attempt (a run given <c>--seed</c>, so it plays as the headless run of the same script); null draws a fresh one each time.</param>
+    public AttemptRecorder(AttemptStore store, int? fixedSeed = null) { this.store = store; this.fixedSeed = fixedSeed; }
 
     public AttemptStore Store => store;
 
-    /// <summary>A level is about to be built: a fresh seed, and a new attempt from the next frame.</summary>
+    /// <summary>A level is about to be built: a fresh seed (or the fixed one), and a new attempt from the next frame.</summary>
     public void LevelLoading(string level)
     {
-        int seed = Random.Shared.Next();
+        int seed = fixedSeed ?? Random.Shared.Next();
         Rng.Seed(seed);
         var log = new AttemptLog { Level = level, Seed = seed };
         foreach (var e in Prefs.Store.Entries)
