@@ -37,6 +37,8 @@ public sealed class FigureRenderer : Renderer
     /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
     public float OutlineWidth { get; set; } = DefaultOutlineWidth;
     public const float DefaultOutlineWidth = 0.05f;
+    /// <summary>Draws the outline's first copy and repeats its triangles moved for the other copies and the rim (false: each drawn anew, as a check).</summary>
+    public bool RepeatOutline { get; set; } = true;
     /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
     public Vector2 Squash { get; set; } = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
@@ -167,21 +169,30 @@ public sealed class FigureRenderer : Renderer
         // (dividing by the matrix's diagonal blew them up on a figure turned a quarter round).
         if (!Matrix3x2.Invert(objectToWorld, out var worldToObject)) worldToObject = Matrix3x2.Identity;
         // Outline pass: the silhouette shifted eight ways in the outline colour.
+        // The copies differ only by where they sit: the first is drawn and kept, the others repeat it
+        // moved, and so does the rim when the kept copy is all in the outline's colour.
+        bool kept = false;
+        Vector2 first = default;
+        Color line = default;
         if (OutlineWidth > 0f && Outline.A > 0f)
         {
             frame.RimPass = true;
-            var line = Resolve(Outline);
+            line = Resolve(Outline);
+            first = Vector2.TransformNormal(OutlineDirections[0] * OutlineWidth, worldToObject);
             for (int k = 0; k < OutlineDirections.Length; k++)
             {
                 var o = Vector2.TransformNormal(OutlineDirections[k] * OutlineWidth, worldToObject);
+                if (kept) { d.Replay(o - first); continue; }
                 d.Push(Matrix3x2.CreateTranslation(o));
                 d.Push(flip);
+                if (k == 0 && RepeatOutline) d.BeginRecording();
                 for (int i = 0; i < parts.Length; i++)
                 {
                     var part = parts[i];
                     if (!part.Rim || !part.Shown(frame)) continue;
                     DrawPart(d, part, line);
                 }
+                if (k == 0 && RepeatOutline) kept = d.EndRecording();
                 d.Pop();
                 d.Pop();
             }
@@ -194,16 +205,20 @@ public sealed class FigureRenderer : Renderer
             frame.RimPass = true;
             var rim = Resolve(Rim);
             var up = Vector2.TransformNormal(new Vector2(0, RimWidth), worldToObject);
-            d.Push(Matrix3x2.CreateTranslation(up));
-            d.Push(flip);
-            for (int i = 0; i < parts.Length; i++)
+            if (kept && d.RecordedInColour(line)) d.Replay(up - first, rim);
+            else
             {
-                var part = parts[i];
-                if (!part.Rim || !part.Shown(frame)) continue;
-                DrawPart(d, part, rim);
+                d.Push(Matrix3x2.CreateTranslation(up));
+                d.Push(flip);
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    var part = parts[i];
+                    if (!part.Rim || !part.Shown(frame)) continue;
+                    DrawPart(d, part, rim);
+                }
+                d.Pop();
+                d.Pop();
             }
-            d.Pop();
-            d.Pop();
             frame.RimPass = false;
         }
 
