@@ -73,6 +73,7 @@ public sealed class FigureRenderer : Renderer
             if (value == null) { parts = Array.Empty<FigurePart>(); return; }
             parts = value.Parts.Select(p => p.CloneForRenderer()).ToArray();
             pose = value.Skeleton.NewPose();
+            sampleA = null;
             frame.Ensure(value.Skeleton.Count);
             frame.Figure = value;
             frame.Pose = pose;
@@ -102,25 +103,51 @@ public sealed class FigureRenderer : Renderer
         parts[index] = part?.CloneForRenderer() ?? new EmptyPart(parts[index].Bone);
     }
 
-    /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
-    public Pose Pose => pose;
+    // The last sample asked for, worked out only when something reads the pose (drawing, a bone's
+    // point, the pose itself): a figure off screen that nothing asks about is not posed. A sample
+    // sets the whole pose, so working out the last one alone gives what sampling each would have.
+    Clip? sampleA, sampleB;
+    float sampleTa, sampleTb, sampleWeight;
+    Pose? sampleScratch;
 
-    public void Sample(Clip clip, float t) => clip.Sample(t, pose);
+    /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
+    public Pose Pose { get { Posed(); return pose; } }
+
+    public void Sample(Clip clip, float t)
+    {
+        sampleA = clip;
+        sampleTa = t;
+        sampleB = null;
+    }
 
     public bool Sample(string clipName, float t)
     {
         var c = figure?.Clip(clipName);
         if (c == null) return false;
-        c.Sample(t, pose);
+        Sample(c, t);
         return true;
     }
 
-    /// <summary>Cross-fades two clips: weight 0 is all <paramref name="a"/>.</summary>
+    /// <summary>Cross-fades two clips: weight 0 is all <paramref name="a"/>. <paramref name="scratch"/> stays the caller's own until the next sample.</summary>
     public void Blend(Clip a, float ta, Clip b, float tb, float weight, Pose scratch)
     {
-        a.Sample(ta, pose);
-        b.Sample(tb, scratch);
-        Pose.Lerp(pose, scratch, Math.Clamp(weight, 0f, 1f), pose);
+        sampleA = a; sampleTa = ta;
+        sampleB = b; sampleTb = tb;
+        sampleWeight = weight;
+        sampleScratch = scratch;
+    }
+
+    /// <summary>Whether a sample waits to be worked out (nothing has read the pose since it was asked for).</summary>
+    public bool SamplePending => sampleA != null;
+
+    void Posed()
+    {
+        if (sampleA is not { } a) return;
+        sampleA = null;
+        a.Sample(sampleTa, pose);
+        if (sampleB is not { } b) return;
+        b.Sample(sampleTb, sampleScratch!);
+        Pose.Lerp(pose, sampleScratch!, Math.Clamp(sampleWeight, 0f, 1f), pose);
     }
 
     // ---- drawing ----
@@ -149,6 +176,7 @@ public sealed class FigureRenderer : Renderer
         var sk = figure.Skeleton;
         frame.Ensure(sk.Count);
         frame.Time = time;
+        Posed();
         sk.Solve(pose, frame.World);
         var restInv = sk.RestInverse;
         for (int i = 0; i < sk.Count; i++) frame.Delta[i] = restInv[i] * frame.World[i];
@@ -281,6 +309,7 @@ public sealed class FigureRenderer : Renderer
         int i = figure.Skeleton.IndexOf(bone);
         if (i < 0) return Vector2.Zero;
         frame.Ensure(figure.Skeleton.Count);
+        Posed();
         figure.Skeleton.Solve(pose, frame.World);
         var p = Vector2.Transform(new Vector2(end ? figure.Skeleton.Bones[i].Length : 0f, 0f), frame.World[i]);
         return FlipX ? new Vector2(-p.X, p.Y) : p;
