@@ -109,6 +109,36 @@ public class ParticleCullingTests : RuntimeTest
         Assert.True(near.TryGetBounds(out var nb) && nb.X + nb.W > 2f, $"near bounds {nb}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)] // with drag the catch-up steps differ from the frames' but land close
+    public void A_system_far_off_screen_only_ages_and_catches_up_when_the_view_nears(float drag)
+    {
+        var cam = S.Create("cam");
+        cam.AddComponent<CameraView>().HalfHeight = 6f;
+        var near = At(0f);
+        var far = At(100f);
+        foreach (var p in new[] { near, far }) { p.SpeedMin = p.SpeedMax = 5f; p.Drag = drag; p.LifetimeMin = p.LifetimeMax = 1.5f; p.Play(); }
+        Run(45);
+        Assert.True(far.Resting);
+        Assert.False(near.Resting);
+        // Born and dying alike: only the motion waits.
+        Assert.Equal(near.ParticleCount, far.ParticleCount);
+        Assert.True(near.TryGetBounds(out var nb));
+        // Its box is the one round the emitter alone (the particles' largest size on each side).
+        Assert.True(far.TryGetBounds(out var frozen) && frozen.W < 2.6f && nb.W > 4f, $"a resting system's particles should not have moved: {frozen} against {nb}");
+
+        cam.Position = new System.Numerics.Vector3(100f, 0, 0);
+        Run(1);
+        Assert.False(far.Resting);
+        Assert.True(near.Resting);
+        Assert.True(far.TryGetBounds(out var fb));
+        Assert.Equal(nb.X + 100f, fb.X, 0.3f);
+        Assert.Equal(nb.X + nb.W + 100f, fb.X + fb.W, 0.3f);
+        Assert.Equal(nb.Y, fb.Y, 0.3f);
+        Assert.Equal(nb.Y + nb.H, fb.Y + fb.H, 0.3f);
+    }
+
     [Fact]
     public void A_system_with_no_particles_draws_nothing_and_is_culled()
     {
