@@ -143,8 +143,10 @@ public abstract class DrawContext
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Span<Vector2> v = stackalloc Vector2[6] { T(a), T(b), T(c), T(a), T(c), T(d) };
-        Span<Color> k = stackalloc Color[6] { A(ca), A(cb), A(cc), A(ca), A(cc), A(cd) };
+        Vector2 ta = T(a), tc = T(c);
+        Span<Vector2> v = stackalloc Vector2[6] { ta, T(b), tc, ta, tc, T(d) };
+        Color ka = A(ca), kc = A(cc);
+        Span<Color> k = stackalloc Color[6] { ka, A(cb), kc, ka, kc, A(cd) };
         Emit(v, k);
     }
 

@@ -11,7 +11,7 @@ namespace Tamoru.Game.Visuals;
 public sealed class ShapeMesh
 {
     struct Prim { public int Start, Count; public bool Quad; }
-    struct Group { public int First, Count, TriStart, TriCount; public float MinX, MinY, MaxX, MaxY; }
+    struct Group { public int First, Count; public float MinX, MinY, MaxX, MaxY; }
 
     List<Vector2>? bPts = new();
     List<Color>? bCols = new();
@@ -24,9 +24,6 @@ public sealed class ShapeMesh
     Color[] cols = Array.Empty<Color>();
     Prim[] prims = Array.Empty<Prim>();
     Group[] groups = Array.Empty<Group>();
-    // Every group's shapes as triangles, in drawing order: a run of groups in view goes out in one call.
-    Vector2[] triPts = Array.Empty<Vector2>();
-    Color[] triCols = Array.Empty<Color>();
 
     public float MinX { get; private set; } = float.MaxValue;
     public float MaxX { get; private set; } = float.MinValue;
@@ -164,55 +161,35 @@ public sealed class ShapeMesh
             MinX = MathF.Min(MinX, g.MinX); MaxX = MathF.Max(MaxX, g.MaxX);
             MinY = MathF.Min(MinY, g.MinY); MaxY = MathF.Max(MaxY, g.MaxY);
         }
-        var tp = new List<Vector2>(); var tc = new List<Color>();
-        for (int gi = 0; gi < groups.Length; gi++)
-        {
-            ref var g = ref groups[gi];
-            g.TriStart = tp.Count;
-            for (int i = g.First; i < g.First + g.Count; i++)
-            {
-                var pr = prims[i];
-                int s = pr.Start;
-                if (pr.Quad)
-                {
-                    // As a quad is drawn: a, b, c then a, c, d.
-                    foreach (int k in QuadOrder) { tp.Add(pts[s + k]); tc.Add(cols[s + k]); }
-                    continue;
-                }
-                for (int k = 2; k < pr.Count; k++)
-                {
-                    tp.Add(pts[s]); tp.Add(pts[s + k - 1]); tp.Add(pts[s + k]);
-                    tc.Add(cols[s]); tc.Add(cols[s]); tc.Add(cols[s]);
-                }
-            }
-            g.TriCount = tp.Count - g.TriStart;
-        }
-        triPts = tp.ToArray();
-        triCols = tc.ToArray();
         bPts = null; bCols = null; bPrims = null; bGroups = null;
         return this;
     }
 
     // ---- drawing ----
 
-    static readonly int[] QuadOrder = { 0, 1, 2, 0, 2, 3 };
-
     /// <summary>Draws the groups that overlap the rectangle [x0, x1] × [y0, y1] (mesh coordinates); returns how many.</summary>
     public int Draw(DrawContext d, float x0, float y0, float x1, float y1)
     {
         if (!Finished) Finish();
-        int drawn = 0, runStart = 0, runCount = 0;
+        int drawn = 0;
+        var P = pts; var C = cols; var R = prims;
         for (int gi = 0; gi < groups.Length; gi++)
         {
             ref readonly var g = ref groups[gi];
             if (g.MaxX < x0 || g.MinX > x1 || g.MaxY < y0 || g.MinY > y1) continue;
             drawn++;
-            if (runCount > 0 && runStart + runCount == g.TriStart) { runCount += g.TriCount; continue; }
-            if (runCount > 0) d.TriangleList(triPts.AsSpan(runStart, runCount), triCols.AsSpan(runStart, runCount));
-            runStart = g.TriStart;
-            runCount = g.TriCount;
+            int end = g.First + g.Count;
+            for (int i = g.First; i < end; i++)
+            {
+                var pr = R[i];
+                if (pr.Quad)
+                {
+                    int s = pr.Start;
+                    d.Quad(P[s], P[s + 1], P[s + 2], P[s + 3], C[s], C[s + 1], C[s + 2], C[s + 3]);
+                }
+                else d.Polygon(new ReadOnlySpan<Vector2>(P, pr.Start, pr.Count), C[pr.Start]);
+            }
         }
-        if (runCount > 0) d.TriangleList(triPts.AsSpan(runStart, runCount), triCols.AsSpan(runStart, runCount));
         return drawn;
     }
 
