@@ -86,9 +86,42 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => count = 0;
 
+    // Buffers of systems that are gone, by length, for the next ones: a hit's sparks or a pickup's
+    // glitter is made and destroyed again and again, and a new buffer each time is garbage in play.
+    [ThreadStatic] static Dictionary<int, Stack<P[]>>? spare;
+    const int SparePerLength = 32;
+
+    static P[] Rent(int length)
+    {
+        if (spare != null && spare.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        return new P[length];
+    }
+
+    static void GiveBack(P[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        spare ??= new Dictionary<int, Stack<P[]>>();
+        if (!spare.TryGetValue(buffer.Length, out var stack)) spare[buffer.Length] = stack = new Stack<P[]>();
+        if (stack.Count < SparePerLength) stack.Push(buffer);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        GiveBack(ps);
+        ps = Array.Empty<P>();
+        count = 0;
+    }
+
     public void Emit(int n)
     {
-        if (ps.Length != MaxParticles) Array.Resize(ref ps, Math.Max(1, MaxParticles));
+        if (ps.Length != Math.Max(1, MaxParticles))
+        {
+            var old = ps;
+            ps = Rent(Math.Max(1, MaxParticles));
+            count = Math.Min(count, ps.Length);
+            Array.Copy(old, ps, count);
+            GiveBack(old);
+        }
         var origin = Obj.Position.XY();
         float baseDir = Direction + Obj.Rotation;
         var flip = Obj.LossyScale.X < 0;

@@ -49,6 +49,37 @@ public class ParticleSystemTests : RuntimeTest
         Assert.Equal(10, p.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(50, 50, true)]    // the same size as the one destroyed: its buffer, nothing new
+    [InlineData(50, 80, false)]   // another size: a buffer of its own
+    public void A_system_made_after_one_is_destroyed_takes_over_its_buffer(int first, int second, bool reused)
+    {
+        var a = Make(p => { p.MaxParticles = first; p.Burst = 10; });
+        a.Play();
+        Rt.Destroy(a.Obj);
+        Run(1);
+        Assert.Equal(0, a.ParticleCount);
+        var b = Make(p => { p.MaxParticles = second; p.Burst = 10; });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        b.Emit(10);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (reused) Assert.Equal(0, used);
+        else Assert.True(used > second * 8, $"{used} bytes for a buffer of {second}");
+        Assert.Equal(10, b.ParticleCount);
+    }
+
+    [Fact]
+    public void A_smaller_limit_keeps_as_many_particles_as_it_has_room_for()
+    {
+        var p = Make(p => { p.MaxParticles = 20; p.Burst = 15; p.LifetimeMin = p.LifetimeMax = 5f; });
+        p.Play();
+        p.MaxParticles = 8;
+        p.Emit(1);
+        Assert.Equal(8, p.ParticleCount);
+        Run(5); // stepping them must not read past the buffer
+        Assert.Equal(8, p.ParticleCount);
+    }
+
     [Fact]
     public void ChildrenPlayWithTheParent_AndLivingParticlesDraw()
     {
