@@ -150,20 +150,6 @@ public abstract class DrawContext
         Emit(v, k);
     }
 
-    /// <summary>Ready-made triangles (three vertices each, one colour per vertex) in the current local space.</summary>
-    public void TriangleList(ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> colors)
-    {
-        if (pts.Length != colors.Length || pts.Length % 3 != 0) throw new ArgumentException("three vertices a triangle, one colour a vertex");
-        Ensure(3);
-        int chunk = verts.Length / 3 * 3;
-        for (int start = 0; start < pts.Length; start += chunk)
-        {
-            int n = Math.Min(chunk, pts.Length - start);
-            for (int i = 0; i < n; i++) { verts[i] = T(pts[start + i]); cols[i] = A(colors[start + i]); }
-            Emit(verts.AsSpan(0, n), cols.AsSpan(0, n));
-        }
-    }
-
     /// <summary>A convex polygon (or a star-shaped one around its first point) as a fan.</summary>
     public void Polygon(ReadOnlySpan<Vector2> pts, Color col)
     {

@@ -19,10 +19,6 @@ internal static class UiDraw
     static Vector2[] inner => innerT ??= new Vector2[MaxPoints];
     static Vector2[] bufA => bufAT ??= new Vector2[MaxPoints];
     static Vector2[] bufB => bufBT ??= new Vector2[MaxPoints];
-    [ThreadStatic] static Vector2[]? ringT;
-    [ThreadStatic] static Color[]? ringColoursT;
-    static Vector2[] ring => ringT ??= new Vector2[MaxPoints * 6];
-    static Color[] ringColours => ringColoursT ??= new Color[MaxPoints * 6];
 
     public static Color Mul(Color a, Color b) =>
         new(Mathf.Clamp01(a.R * b.R), Mathf.Clamp01(a.G * b.G), Mathf.Clamp01(a.B * b.B), Mathf.Clamp01(a.A * b.A));
@@ -110,25 +106,11 @@ internal static class UiDraw
         int seg = CornerSegments(radius);
         int n = RoundedPoints(shape, r, radius, seg);
         RoundedPoints(inner, r.Inset(width), MathF.Max(0, radius - width), seg);
-        if (clip == null)
-        {
-            // The ring's quads in one go, each as a quad is drawn: a, b, c then a, c, d.
-            var t = ring;
-            for (int i = 0, v = 0; i < n; i++, v += 6)
-            {
-                int j = (i + 1) % n;
-                t[v] = shape[i]; t[v + 1] = shape[j]; t[v + 2] = inner[j];
-                t[v + 3] = shape[i]; t[v + 4] = inner[j]; t[v + 5] = inner[i];
-            }
-            var cs = ringColours;
-            cs.AsSpan(0, 6 * n).Fill(c);
-            d.TriangleList(t.AsSpan(0, 6 * n), cs.AsSpan(0, 6 * n));
-            return;
-        }
         Span<Vector2> q = stackalloc Vector2[4];
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
+            if (clip == null) { d.Quad(shape[i], shape[j], inner[j], inner[i], c, c, c, c); continue; }
             q[0] = shape[i]; q[1] = shape[j]; q[2] = inner[j]; q[3] = inner[i];
             FillConvex(d, q, c, clip);
         }
