@@ -179,10 +179,11 @@ public abstract class DrawContext
         var k = A(col);
         var center = T(c);
         var prev = T(c + new Vector2(rx, 0));
+        var round = Round(n);
         for (int i = 1, j = 0; i <= n; i++, j += 3)
         {
-            float a = i * MathF.Tau / n;
-            var cur = T(c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
+            var u = round[i];
+            var cur = T(c + new Vector2(u.X * rx, u.Y * ry));
             verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
             cols[j] = cols[j + 1] = cols[j + 2] = k;
             prev = cur;
@@ -198,10 +199,11 @@ public abstract class DrawContext
         var ki = A(inner); var ko = A(outer);
         var center = T(c);
         var prev = T(c + new Vector2(r, 0));
+        var round = Round(n);
         for (int i = 1, j = 0; i <= n; i++, j += 3)
         {
-            float a = i * MathF.Tau / n;
-            var cur = T(c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            var u = round[i];
+            var cur = T(c + new Vector2(u.X * r, u.Y * r));
             verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
             cols[j] = ki; cols[j + 1] = ko; cols[j + 2] = ko;
             prev = cur;
@@ -301,6 +303,28 @@ public abstract class DrawContext
         float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
         if (recording) recordingWhole = false;
         DrawTextAt(text, new Vector2(p.X - shift, p.Y), px, A(col), font, rot);
+    }
+
+    // Points round the unit circle for n segments (index 0 to n), worked out once per n: circles are
+    // drawn by the thousand a frame (joints, caps of every stroke, particles). Same values as computing them each time.
+    static readonly Vector2[]?[] rounds = new Vector2[MaxRoundSegments + 1][];
+    const int MaxRoundSegments = 512;
+
+    static ReadOnlySpan<Vector2> Round(int n)
+    {
+        if (n > MaxRoundSegments) return Make(n);
+        return rounds[n] ??= Make(n);
+
+        static Vector2[] Make(int n)
+        {
+            var u = new Vector2[n + 1];
+            for (int i = 0; i <= n; i++)
+            {
+                float a = i * MathF.Tau / n;
+                u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+            return u;
+        }
     }
 
     int Segments(float r)
