@@ -20,6 +20,9 @@ static class FigureBench
         _ = new Runtime();
         var draw = new NullDraw();
         var space = Matrix3x2.CreateTranslation(10, 2);
+        // Two passes over the kit, the first to warm the JIT (it recompiles hot code a while after
+        // start); only the second prints.
+        for (int pass = 0; pass < 2; pass++)
         foreach (var (name, make) in Figures.All)
         {
             var r = new FigureRenderer(make());
@@ -44,6 +47,7 @@ static class FigureBench
             draw.Begin(space, false);
             r.DrawPosed(draw, space, 0f, 0f);
             long tris = draw.Triangles - t;
+            if (pass == 0) continue;
             double a = Median(anew), b = Median(repeated);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name}: {tris} triangles; {a:F1} µs a draw with every copy drawn anew, {b:F1} µs with the outline repeated ({b / a:P0})"));
