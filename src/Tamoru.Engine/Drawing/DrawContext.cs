@@ -307,24 +307,21 @@ public abstract class DrawContext
 
     // Points round the unit circle for n segments (index 0 to n), worked out once per n: circles are
     // drawn by the thousand a frame (joints, caps of every stroke, particles). Same values as computing them each time.
-    static readonly Vector2[]?[] rounds = new Vector2[MaxRoundSegments + 1][];
-    const int MaxRoundSegments = 512;
+    // All made at once, so that no frame in play makes one (a circle's segments follow its size on screen).
+    static readonly Vector2[][] rounds = Enumerable.Range(0, MaxRoundSegments + 1).Select(n => n < 3 ? Array.Empty<Vector2>() : Make(n)).ToArray();
+    const int MaxRoundSegments = 128;
 
-    static ReadOnlySpan<Vector2> Round(int n)
+    static ReadOnlySpan<Vector2> Round(int n) => n > MaxRoundSegments || n < 3 ? Make(n) : rounds[n];
+
+    static Vector2[] Make(int n)
     {
-        if (n > MaxRoundSegments) return Make(n);
-        return rounds[n] ??= Make(n);
-
-        static Vector2[] Make(int n)
+        var u = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
         {
-            var u = new Vector2[n + 1];
-            for (int i = 0; i <= n; i++)
-            {
-                float a = i * MathF.Tau / n;
-                u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            }
-            return u;
+            float a = i * MathF.Tau / n;
+            u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
+        return u;
     }
 
     int Segments(float r)

@@ -25,25 +25,24 @@ internal static class UiDraw
 
     static int CornerSegments(float radius) => radius < 0.5f ? 0 : Math.Clamp((int)(radius / 3f) + 3, 3, 12);
 
-    // The corners' directions by segment count, worked out once: the HUD's panels are drawn every frame.
-    static readonly Vector2[]?[] cornerUnits = new Vector2[13 * 4][];
+    // The corners' directions by segment count, worked out once (all at once, so no frame in play
+    // makes one): the HUD's panels are drawn every frame.
+    const int KeptCornerSegments = 12;
+    static readonly Vector2[][] cornerUnits = Enumerable.Range(0, (KeptCornerSegments + 1) * 4).Select(i => Units(i / 4, i % 4)).ToArray();
 
-    static ReadOnlySpan<Vector2> CornerUnits(int seg, int corner)
+    static ReadOnlySpan<Vector2> CornerUnits(int seg, int corner) =>
+        seg > KeptCornerSegments ? Units(seg, corner) : cornerUnits[seg * 4 + corner];
+
+    static Vector2[] Units(int seg, int k)
     {
-        if (seg >= 13) return Units(seg, corner);
-        return cornerUnits[seg * 4 + corner] ??= Units(seg, corner);
-
-        static Vector2[] Units(int seg, int k)
+        var u = new Vector2[seg + 1];
+        float a0 = MathF.PI + k * MathF.PI / 2; // 180°, 270°, 0°, 90° (y down: clockwise)
+        for (int i = 0; i <= seg; i++)
         {
-            var u = new Vector2[seg + 1];
-            float a0 = MathF.PI + k * MathF.PI / 2; // 180°, 270°, 0°, 90° (y down: clockwise)
-            for (int i = 0; i <= seg; i++)
-            {
-                float a = a0 + MathF.PI / 2 * i / seg;
-                u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            }
-            return u;
+            float a = a0 + MathF.PI / 2 * i / Math.Max(1, seg);
+            u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
+        return u;
     }
 
     /// <summary>The outline of a rounded rect, clockwise on screen. Returns the point count.</summary>
