@@ -307,11 +307,16 @@ public abstract class DrawContext
 
     // Points round the unit circle for n segments (index 0 to n), worked out once per n: circles are
     // drawn by the thousand a frame (joints, caps of every stroke, particles). Same values as computing them each time.
-    // All made at once, so that no frame in play makes one (a circle's segments follow its size on screen).
-    static readonly Vector2[][] rounds = Enumerable.Range(0, MaxRoundSegments + 1).Select(n => n < 3 ? Array.Empty<Vector2>() : Make(n)).ToArray();
-    const int MaxRoundSegments = 128;
+    // All made at once, so that no frame in play makes one (a circle's segments follow its size on
+    // screen), by the first circle drawn: a class of their own, so that code that never draws (a
+    // physics step counting its garbage) never makes them.
+    static class Rounds
+    {
+        public const int Max = 128;
+        public static readonly Vector2[][] All = Enumerable.Range(0, Max + 1).Select(n => n < 3 ? Array.Empty<Vector2>() : Make(n)).ToArray();
+    }
 
-    static ReadOnlySpan<Vector2> Round(int n) => n > MaxRoundSegments || n < 3 ? Make(n) : rounds[n];
+    static ReadOnlySpan<Vector2> Round(int n) => n > Rounds.Max || n < 3 ? Make(n) : Rounds.All[n];
 
     static Vector2[] Make(int n)
     {

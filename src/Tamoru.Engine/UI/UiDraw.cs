@@ -26,12 +26,16 @@ internal static class UiDraw
     static int CornerSegments(float radius) => radius < 0.5f ? 0 : Math.Clamp((int)(radius / 3f) + 3, 3, 12);
 
     // The corners' directions by segment count, worked out once (all at once, so no frame in play
-    // makes one): the HUD's panels are drawn every frame.
-    const int KeptCornerSegments = 12;
-    static readonly Vector2[][] cornerUnits = Enumerable.Range(0, (KeptCornerSegments + 1) * 4).Select(i => Units(i / 4, i % 4)).ToArray();
+    // makes one) by the first rounded corner drawn, in a class of their own: the HUD's panels are
+    // drawn every frame, and code that uses the rest of this class without drawing makes none.
+    static class Corners
+    {
+        public const int Max = 12;
+        public static readonly Vector2[][] All = Enumerable.Range(0, (Max + 1) * 4).Select(i => Units(i / 4, i % 4)).ToArray();
+    }
 
     static ReadOnlySpan<Vector2> CornerUnits(int seg, int corner) =>
-        seg > KeptCornerSegments ? Units(seg, corner) : cornerUnits[seg * 4 + corner];
+        seg > Corners.Max ? Units(seg, corner) : Corners.All[seg * 4 + corner];
 
     static Vector2[] Units(int seg, int k)
     {

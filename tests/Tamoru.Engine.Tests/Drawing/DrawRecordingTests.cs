@@ -3,6 +3,9 @@ using System.Numerics;
 namespace Tamoru.Engine.Tests.Drawing;
 
 /// <summary>A recording keeps the triangles drawn in target space; a replay draws them again moved, in the current local space.</summary>
+// Run on their own: beside the tests that count a steady frame's garbage they made those fail now
+// and then (their own allocations are not counted there; what they set off in the process is).
+[Collection(ProcessWide.Name)]
 public class DrawRecordingTests
 {
     sealed class Keep : DrawContextRoot

@@ -6,6 +6,9 @@ namespace Tamoru.Engine.Tests.Drawing;
 /// The pass draws the runtime's live renderers of the scene: exactly those a walk over the scene
 /// finds enabled on active objects, whatever was switched, destroyed or added since the last frame.
 /// </summary>
+// Run on their own: beside the tests that count a steady frame's garbage they made those fail now
+// and then (their own allocations are not counted there; what they set off in the process is).
+[Collection(ProcessWide.Name)]
 public class LiveRendererTests : RuntimeTest
 {
     sealed class Probe : Renderer
