@@ -25,7 +25,7 @@ static class LevelBench
 
     public sealed record Result(string Scene, double StartupMs, double Median, double P95, double P99, double Max,
         double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors,
-        double MeanMs, double PhysicsMs, double SolverMs, double DrawMs, double Asleep, int Bodies);
+        double MeanMs, double PhysicsMs, double SolverMs, double DrawMs, double Asleep, int Bodies, double OnCpuMs, double WaitedMs);
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -41,7 +41,10 @@ static class LevelBench
 
     public static int RunAll()
     {
-        Run("Truc1", 200); // warm the JIT so that every start-up below is measured alike
+        // Warm the JIT so that every start-up below is measured alike, and long enough that the first
+        // levels are not timed while the runtime still recompiles hot code (the boss's too).
+        Run("Truc1", 600);
+        Run("Boss1", 600);
         var levels = Directory.GetFiles(BuildList.LevelsDir(Assets), "*.tmj")
             .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
         Result? truc5 = null;
@@ -63,7 +66,22 @@ static class LevelBench
         $"{r.BytesPerFrame:F0} bytes allocated per frame, {r.Gen0} gen-0 collections; " +
         $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; mean {r.MeanMs:F3} ms a frame: physics {r.PhysicsMs:F3} (solver {r.SolverMs:F3}), " +
         $"drawing {r.DrawMs:F3}, the rest {r.MeanMs - r.PhysicsMs - r.DrawMs:F3}; " +
-        $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}");
+        $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}") +
+        (r.OnCpuMs >= 0 ? string.Create(CultureInfo.InvariantCulture, $"; on the CPU {r.OnCpuMs:F3} ms a frame, {r.WaitedMs:F3} ms waiting for it") : "");
+
+    /// <summary>
+    /// This thread's time on a CPU and waiting for one, in nanoseconds (Linux): a busy machine makes the
+    /// frame times swing, the time on the CPU much less. (-1, -1) where the kernel does not say.
+    /// </summary>
+    static (long run, long wait) ThreadCpu()
+    {
+        try
+        {
+            var f = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            return (long.Parse(f[0], CultureInfo.InvariantCulture), long.Parse(f[1], CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException) { return (-1, -1); }
+    }
 
     static Result? Run(string scene, int frames, bool awake = false)
     {
@@ -116,6 +134,7 @@ static class LevelBench
 
         var times = new double[frames];
         long tris0 = draw.Triangles, drawn = 0;
+        var cpu0 = ThreadCpu();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var physics = PhysicsWorld.Of(rt.ActiveScene!);
@@ -136,6 +155,9 @@ static class LevelBench
         double drawMs = (drawTicks - draw0) * 1000.0 / Stopwatch.Frequency / frames;
         double physicsMs = (physics.StepTicks - step0) * 1000.0 / Stopwatch.Frequency / frames;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        var cpu1 = ThreadCpu();
+        double onCpu = cpu0.run < 0 || cpu1.run < 0 ? -1 : (cpu1.run - cpu0.run) / 1e6 / frames;
+        double waited = cpu0.wait < 0 || cpu1.wait < 0 ? -1 : (cpu1.wait - cpu0.wait) / 1e6 / frames;
         int gen0 = GC.CollectionCount(0) - gc0;
         Input.QueueKey(Key.Right, false);
         if (awake) ListAwake(rt.ActiveScene!);
@@ -144,7 +166,7 @@ static class LevelBench
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         return new Result(scene, startupMs, P(0.5), P(0.95), P(0.99), times[^1], bytes / (double)frames, gen0,
             (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount,
-            mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount);
+            mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount, onCpu, waited);
     }
 
     /// <summary>What still costs wherever it is: world renderers that give no bounds (never culled) and bodies awake, by object name.</summary>

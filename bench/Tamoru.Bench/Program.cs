@@ -6,6 +6,8 @@ using Tamoru.Bench;
 //   dump [objects]       the headless dump over many namesakes
 //   alloc [types] [level…]    bytes allocated per steady frame, replay and brawl, with the physics solver's share, and how many frames allocated outside it
 //   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
+//   figures [draws]      what drawing each figure of the kit costs, the outline repeated and drawn anew
+//   scenery [frames]     what drawing each chapter's parallax layers costs a frame
 //   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 //   board [entries] [requests] the leaderboard service's list request with many entries (SQLite, or TAMORU_BENCH_POSTGRES)
 var modes = new Dictionary<string, Func<string[], int>>
@@ -14,6 +16,8 @@ var modes = new Dictionary<string, Func<string[], int>>
     ["alloc"] = AllocBench.Run,
     ["headless"] = HeadlessBench.Run,
     ["startup"] = StartupBench.Run,
+    ["figures"] = FigureBench.Run,
+    ["scenery"] = SceneryBench.Run,
     ["board"] = BoardBench.Run,
 };
 if (args.Length == 0) return LevelBench.RunAll();

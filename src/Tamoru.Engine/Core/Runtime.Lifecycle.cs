@@ -8,6 +8,8 @@ public sealed partial class Runtime
 {
     bool loading;
     readonly List<Component> updaters = new();
+    // Renderers in the order they first went live; the draw pass drops those no longer live.
+    internal readonly List<Renderer> liveRenderers = new();
     readonly List<Component> physicsSteppers = new();
     readonly List<Component> pendingStart = new();
     readonly HashSet<Component> listed = new(ReferenceEqualityComparer.Instance);
@@ -109,6 +111,7 @@ public sealed partial class Runtime
             if (p) physicsSteppers.Add(c);
         }
         if (!c.started) pendingStart.Add(c);
+        if (c is Renderer r && !r.inLiveList) { r.inLiveList = true; liveRenderers.Add(r); }
         try { c.OnEnable(); }
         catch (Exception e) { ReportError($"{c}.OnEnable", e); }
     }

@@ -45,8 +45,77 @@ public abstract class DrawContext
         var s = scale ?? Vector2.One;
         m = Matrix3x2.CreateScale(s) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(translate) * m;
     }
-    protected void ResetTransform(Matrix3x2 root) { stack.Clear(); m = root; }
+    protected void ResetTransform(Matrix3x2 root) { stack.Clear(); m = root; recording = false; }
     public int Depth => stack.Count;
+
+    // ---- recording: drawn once, repeated moved (a figure's outline is eight shifted copies) ----
+
+    Vector2[] recVerts = Array.Empty<Vector2>();
+    Color[] recCols = Array.Empty<Color>();
+    int recCount;
+    bool recording, recordingWhole;
+
+    /// <summary>From now on the triangles drawn are also kept, in target space, until <see cref="EndRecording"/>. Recordings do not nest.</summary>
+    public void BeginRecording()
+    {
+        recording = true;
+        recordingWhole = true;
+        recCount = 0;
+    }
+
+    /// <summary>Stops keeping; false when a texture or text was drawn meanwhile, which a replay would leave out.</summary>
+    public bool EndRecording()
+    {
+        recording = false;
+        return recordingWhole;
+    }
+
+    /// <summary>Whether every vertex of the last recording has the colour <paramref name="c"/> (with this context's alpha applied, as drawn).</summary>
+    public bool RecordedInColour(Color c)
+    {
+        var k = A(c);
+        var want = new Vector4(k.R, k.G, k.B, k.A);
+        var kept = System.Runtime.InteropServices.MemoryMarshal.Cast<Color, Vector4>(recCols.AsSpan(0, recCount));
+        for (int i = 0; i < kept.Length; i++) if (kept[i] != want) return false;
+        return true;
+    }
+
+    /// <summary>Draws the last recording again, moved by <paramref name="offset"/> in the current local space.</summary>
+    public void Replay(Vector2 offset) => Replay(offset, null);
+
+    /// <summary>Draws the last recording again moved, every vertex in <paramref name="colour"/> (this context's alpha applied).</summary>
+    public void Replay(Vector2 offset, Color? colour)
+    {
+        var o = Vector2.TransformNormal(offset, m);
+        Ensure(3);
+        int chunk = verts.Length / 3 * 3;
+        var k = colour is { } c ? A(c) : default;
+        for (int start = 0; start < recCount; start += chunk)
+        {
+            int n = Math.Min(chunk, recCount - start);
+            for (int i = 0; i < n; i++) verts[i] = recVerts[start + i] + o;
+            if (colour == null) { DrawTriangles(verts.AsSpan(0, n), recCols.AsSpan(start, n)); continue; }
+            cols.AsSpan(0, n).Fill(k);
+            DrawTriangles(verts.AsSpan(0, n), cols.AsSpan(0, n));
+        }
+    }
+
+    void Emit(ReadOnlySpan<Vector2> v, ReadOnlySpan<Color> c)
+    {
+        if (recording)
+        {
+            if (recCount + v.Length > recVerts.Length)
+            {
+                int size = Math.Max(recCount + v.Length, Math.Max(512, recVerts.Length * 2));
+                Array.Resize(ref recVerts, size);
+                Array.Resize(ref recCols, size);
+            }
+            v.CopyTo(recVerts.AsSpan(recCount));
+            c.CopyTo(recCols.AsSpan(recCount));
+            recCount += v.Length;
+        }
+        DrawTriangles(v, c);
+    }
 
     Vector2 T(Vector2 p) => Vector2.Transform(p, m);
     Color A(Color c) => Alpha >= 1f ? c : c with { A = c.A * Alpha };
@@ -58,7 +127,7 @@ public abstract class DrawContext
         Span<Vector2> v = stackalloc Vector2[3] { T(a), T(b), T(c) };
         var k = A(col);
         Span<Color> cs = stackalloc Color[3] { k, k, k };
-        DrawTriangles(v, cs);
+        Emit(v, cs);
     }
 
     public void Rect(float x, float y, float w, float h, Color col) => Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), col, col, col, col);
@@ -74,9 +143,11 @@ public abstract class DrawContext
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Span<Vector2> v = stackalloc Vector2[6] { T(a), T(b), T(c), T(a), T(c), T(d) };
-        Span<Color> k = stackalloc Color[6] { A(ca), A(cb), A(cc), A(ca), A(cc), A(cd) };
-        DrawTriangles(v, k);
+        Vector2 ta = T(a), tc = T(c);
+        Span<Vector2> v = stackalloc Vector2[6] { ta, T(b), tc, ta, tc, T(d) };
+        Color ka = A(ca), kc = A(cc);
+        Span<Color> k = stackalloc Color[6] { ka, A(cb), kc, ka, kc, A(cd) };
+        Emit(v, k);
     }
 
     /// <summary>A convex polygon (or a star-shaped one around its first point) as a fan.</summary>
@@ -96,7 +167,7 @@ public abstract class DrawContext
             j += 3;
             prev = cur;
         }
-        DrawTriangles(verts.AsSpan(0, n), cols.AsSpan(0, n));
+        Emit(verts.AsSpan(0, n), cols.AsSpan(0, n));
     }
 
     public void Circle(Vector2 c, float r, Color col, int segments = 0) => Ellipse(c, r, r, col, segments);
@@ -108,15 +179,16 @@ public abstract class DrawContext
         var k = A(col);
         var center = T(c);
         var prev = T(c + new Vector2(rx, 0));
+        var round = Round(n);
         for (int i = 1, j = 0; i <= n; i++, j += 3)
         {
-            float a = i * MathF.Tau / n;
-            var cur = T(c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
+            var u = round[i];
+            var cur = T(c + new Vector2(u.X * rx, u.Y * ry));
             verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
             cols[j] = cols[j + 1] = cols[j + 2] = k;
             prev = cur;
         }
-        DrawTriangles(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
+        Emit(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
     }
 
     /// <summary>A radial gradient disc: <paramref name="inner"/> at the centre fading to <paramref name="outer"/> at the rim.</summary>
@@ -127,15 +199,16 @@ public abstract class DrawContext
         var ki = A(inner); var ko = A(outer);
         var center = T(c);
         var prev = T(c + new Vector2(r, 0));
+        var round = Round(n);
         for (int i = 1, j = 0; i <= n; i++, j += 3)
         {
-            float a = i * MathF.Tau / n;
-            var cur = T(c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            var u = round[i];
+            var cur = T(c + new Vector2(u.X * r, u.Y * r));
             verts[j] = center; verts[j + 1] = prev; verts[j + 2] = cur;
             cols[j] = ki; cols[j + 1] = ko; cols[j + 2] = ko;
             prev = cur;
         }
-        DrawTriangles(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
+        Emit(verts.AsSpan(0, n * 3), cols.AsSpan(0, n * 3));
     }
 
     /// <summary>A pie slice from angle <paramref name="fromDeg"/> sweeping <paramref name="sweepDeg"/> (counter-clockwise in y-up space).</summary>
@@ -157,7 +230,7 @@ public abstract class DrawContext
             for (int q = 0; q < 6; q++) cols[j + q] = k;
             j += 6;
         }
-        DrawTriangles(verts.AsSpan(0, j), cols.AsSpan(0, j));
+        Emit(verts.AsSpan(0, j), cols.AsSpan(0, j));
     }
 
     /// <summary>A straight stroke of the given width (local units).</summary>
@@ -210,6 +283,7 @@ public abstract class DrawContext
     public void Image(Texture tex, float x, float y, float w, float h, Color? tint = null, RectF? source = null)
     {
         Span<Vector2> q = stackalloc Vector2[4] { T(new(x, y)), T(new(x + w, y)), T(new(x + w, y + h)), T(new(x, y + h)) };
+        if (recording) recordingWhole = false;
         DrawTextureQuad(tex, q, source ?? new RectF(0, 0, tex.Width, tex.Height), A(tint ?? Color.White));
     }
 
@@ -227,7 +301,32 @@ public abstract class DrawContext
         var p = T(pos);
         float shift = align switch { TextAlign.Center => sz.X / 2, TextAlign.Right => sz.X, _ => 0 };
         float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+        if (recording) recordingWhole = false;
         DrawTextAt(text, new Vector2(p.X - shift, p.Y), px, A(col), font, rot);
+    }
+
+    // Points round the unit circle for n segments (index 0 to n), worked out once per n: circles are
+    // drawn by the thousand a frame (joints, caps of every stroke, particles). Same values as computing them each time.
+    // All made at once, so that no frame in play makes one (a circle's segments follow its size on
+    // screen), by the first circle drawn: a class of their own, so that code that never draws (a
+    // physics step counting its garbage) never makes them.
+    static class Rounds
+    {
+        public const int Max = 128;
+        public static readonly Vector2[][] All = Enumerable.Range(0, Max + 1).Select(n => n < 3 ? Array.Empty<Vector2>() : Make(n)).ToArray();
+    }
+
+    static ReadOnlySpan<Vector2> Round(int n) => n > Rounds.Max || n < 3 ? Make(n) : Rounds.All[n];
+
+    static Vector2[] Make(int n)
+    {
+        var u = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return u;
     }
 
     int Segments(float r)

@@ -51,8 +51,35 @@ public sealed class RenderPass
 
     void Collect(Scene scene)
     {
+        if (scene.Runtime is { } rt) { CollectLive(rt.liveRenderers, scene); return; }
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    // The runtime's live renderers instead of a walk over every object of the scene: a long level
+    // has thousands of objects and most of them draw nothing. Live means enabled on an object active
+    // in its hierarchy, as the walk would find it; those no longer live leave the list here.
+    void CollectLive(List<Renderer> live, Scene scene)
+    {
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var r = live[i];
+            if (!r.live) { r.inLiveList = false; continue; }
+            live[kept++] = r;
+            if (r.Obj.Scene != scene) continue;
+            Add(r);
+        }
+        live.RemoveRange(kept, live.Count - kept);
+    }
+
+    void Add(Renderer r)
+    {
+        if (!r.Visible) return;
+        if (r.sequence == 0) r.sequence = Interlocked.Increment(ref nextSequence);
+        if (r.Space == DrawSpace.Screen) screen.Add(r);
+        else if (InView(r)) world.Add(r);
+        else LastCulled++;
     }
 
     // Plain recursion over the lists: an iterator here would allocate every frame.
@@ -62,11 +89,7 @@ public sealed class RenderPass
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Renderer r || !r.IsActiveAndEnabled || !r.Visible) continue;
-            if (r.sequence == 0) r.sequence = Interlocked.Increment(ref nextSequence);
-            if (r.Space == DrawSpace.Screen) screen.Add(r);
-            else if (InView(r)) world.Add(r);
-            else LastCulled++;
+            if (comps[i] is Renderer r && r.IsActiveAndEnabled) Add(r);
         }
         var kids = o.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);

@@ -23,6 +23,7 @@ public abstract class Renderer : Component
     public DrawSpace Space = DrawSpace.World;
     public bool Visible = true;
     internal long sequence;
+    internal bool inLiveList;
 
     /// <summary>Draws in the object's local space.</summary>
     public abstract void Draw(DrawContext d);

@@ -40,7 +40,8 @@ public sealed class ParticleSystem : Renderer
     public List<ParticleSystem> Children = new();
 
     // ---- state ----
-    struct P { public Vector2 Pos, Vel; public float Age, Life, Size, Rot, Spin; }
+    // Lag: seconds of motion not yet applied (the system was far off screen).
+    struct P { public Vector2 Pos, Vel; public float Age, Life, Size, Rot, Spin, Lag; }
     P[] ps = Array.Empty<P>();
     int count;
     float cycleTime, emitDebt;
@@ -50,6 +51,15 @@ public sealed class ParticleSystem : Renderer
     public int ParticleCount => count;
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsAlive => playing || count > 0;
+
+    /// <summary>
+    /// World units beyond the camera's view past which particles only age (they are born and die as
+    /// ever, so counts and the random numbers drawn do not change) and move again, caught up, once near.
+    /// </summary>
+    public const float FarMargin = 12f;
+
+    /// <summary>Whether the last step left the motion for later (the system was far off screen).</summary>
+    public bool Resting { get; private set; }
 
     public ParticleSystem() { SortingLayer = SortingLayers.Effects; }
 
@@ -76,9 +86,42 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => count = 0;
 
+    // Buffers of systems that are gone, by length, for the next ones: a hit's sparks or a pickup's
+    // glitter is made and destroyed again and again, and a new buffer each time is garbage in play.
+    [ThreadStatic] static Dictionary<int, Stack<P[]>>? spare;
+    const int SparePerLength = 32;
+
+    static P[] Rent(int length)
+    {
+        if (spare != null && spare.TryGetValue(length, out var stack) && stack.Count > 0) return stack.Pop();
+        return new P[length];
+    }
+
+    static void GiveBack(P[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        spare ??= new Dictionary<int, Stack<P[]>>();
+        if (!spare.TryGetValue(buffer.Length, out var stack)) spare[buffer.Length] = stack = new Stack<P[]>();
+        if (stack.Count < SparePerLength) stack.Push(buffer);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        GiveBack(ps);
+        ps = Array.Empty<P>();
+        count = 0;
+    }
+
     public void Emit(int n)
     {
-        if (ps.Length != MaxParticles) Array.Resize(ref ps, Math.Max(1, MaxParticles));
+        if (ps.Length != Math.Max(1, MaxParticles))
+        {
+            var old = ps;
+            ps = Rent(Math.Max(1, MaxParticles));
+            count = Math.Min(count, ps.Length);
+            Array.Copy(old, ps, count);
+            GiveBack(old);
+        }
         var origin = Obj.Position.XY();
         float baseDir = Direction + Obj.Rotation;
         var flip = Obj.LossyScale.X < 0;
@@ -126,16 +169,55 @@ public sealed class ParticleSystem : Renderer
                 else playing = false;
             }
         }
+        Resting = count > 0 && FarFromView();
+        if (Resting)
+        {
+            for (int i = count - 1; i >= 0; i--)
+            {
+                ref var p = ref ps[i];
+                p.Age += dt;
+                if (p.Age >= p.Life) { RemoveAt(i); continue; }
+                p.Lag += dt;
+            }
+            return;
+        }
         float drag = MathF.Max(0, 1 - Drag * dt);
         for (int i = count - 1; i >= 0; i--)
         {
             ref var p = ref ps[i];
             p.Age += dt;
             if (p.Age >= p.Life) { RemoveAt(i); continue; }
+            if (p.Lag > 0f) CatchUp(ref p);
             p.Vel = (p.Vel + Gravity * dt) * drag;
             p.Pos += p.Vel * dt;
             p.Rot += p.Spin * dt;
         }
+    }
+
+    // The motion a particle missed, in a few steps of the same kind.
+    void CatchUp(ref P p)
+    {
+        int n = Math.Clamp((int)MathF.Ceiling(p.Lag * 30f), 1, 8);
+        float h = p.Lag / n, drag = MathF.Max(0, 1 - Drag * h);
+        for (int k = 0; k < n; k++)
+        {
+            p.Vel = (p.Vel + Gravity * h) * drag;
+            p.Pos += p.Vel * h;
+        }
+        p.Rot += p.Spin * p.Lag;
+        p.Lag = 0f;
+    }
+
+    // Both the emitter and where its particles were, well outside the camera's view.
+    bool FarFromView()
+    {
+        if (CameraView.Main is not { } cam || cam.Obj.Scene != Obj.Scene) return false;
+        var v = cam.VisibleWorld();
+        float x0 = v.X - FarMargin, y0 = v.Y - FarMargin, x1 = v.X + v.W + FarMargin, y1 = v.Y + v.H + FarMargin;
+        var e = Obj.Position;
+        if (e.X >= x0 && e.X <= x1 && e.Y >= y0 && e.Y <= y1) return false;
+        TryGetBounds(out var b);
+        return b.X > x1 || b.X + b.W < x0 || b.Y > y1 || b.Y + b.H < y0;
     }
 
     /// <summary>The world box round the living particles, grown by the largest a particle draws (a spark's tail).</summary>

@@ -25,6 +25,30 @@ internal static class UiDraw
 
     static int CornerSegments(float radius) => radius < 0.5f ? 0 : Math.Clamp((int)(radius / 3f) + 3, 3, 12);
 
+    // The corners' directions by segment count, worked out once (all at once, so no frame in play
+    // makes one) by the first rounded corner drawn, in a class of their own: the HUD's panels are
+    // drawn every frame, and code that uses the rest of this class without drawing makes none.
+    static class Corners
+    {
+        public const int Max = 12;
+        public static readonly Vector2[][] All = Enumerable.Range(0, (Max + 1) * 4).Select(i => Units(i / 4, i % 4)).ToArray();
+    }
+
+    static ReadOnlySpan<Vector2> CornerUnits(int seg, int corner) =>
+        seg > Corners.Max ? Units(seg, corner) : Corners.All[seg * 4 + corner];
+
+    static Vector2[] Units(int seg, int k)
+    {
+        var u = new Vector2[seg + 1];
+        float a0 = MathF.PI + k * MathF.PI / 2; // 180°, 270°, 0°, 90° (y down: clockwise)
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = a0 + MathF.PI / 2 * i / Math.Max(1, seg);
+            u[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return u;
+    }
+
     /// <summary>The outline of a rounded rect, clockwise on screen. Returns the point count.</summary>
     public static int RoundedPoints(Span<Vector2> dst, RectF r, float radius, int segments = -1)
     {
@@ -45,12 +69,8 @@ internal static class UiDraw
                 2 => new Vector2(r.Right() - radius, r.Bottom() - radius),
                 _ => new Vector2(r.X + radius, r.Bottom() - radius),
             };
-            float a0 = MathF.PI + k * MathF.PI / 2; // 180°, 270°, 0°, 90° (y down: clockwise)
-            for (int i = 0; i <= seg; i++)
-            {
-                float a = a0 + MathF.PI / 2 * i / seg;
-                dst[n++] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            }
+            var unit = CornerUnits(seg, k);
+            for (int i = 0; i <= seg; i++) dst[n++] = c + unit[i] * radius;
         }
         return n;
     }

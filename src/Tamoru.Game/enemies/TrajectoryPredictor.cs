@@ -78,6 +78,18 @@ public sealed class TrajectoryPredictor : Renderer
         if (drawDebugOnPrediction) drawnUntil = Time.Now + MathF.Max(debugLineDuration, Time.DeltaTime);
     }
 
+    /// <summary>The box round the drawn flight, grown by the line's width; empty while nothing is drawn.</summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        bounds = RectF.Empty;
+        if (Time.Now > drawnUntil || path.Count < 2) return true;
+        Vector2 min = path[0], max = path[0];
+        for (int i = 1; i < path.Count; i++) { min = Vector2.Min(min, path[i]); max = Vector2.Max(max, path[i]); }
+        float pad = MathF.Abs(debugLineWidth);
+        bounds = new RectF(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad);
+        return true;
+    }
+
     public override void Draw(DrawContext d)
     {
         if (Time.Now > drawnUntil || path.Count < 2) return;

@@ -60,7 +60,8 @@ public sealed class GhostRecorder : Component
     public NinjaMovementScript? Hero;
     public string Level = "";
 
-    readonly List<GhostFrame> frames = new(1024);
+    // Room for a long attempt (three minutes) from the start: a list that doubles in play makes a frame's garbage.
+    readonly List<GhostFrame> frames = new(Math.Min(GhostFile.MaxFrames, 3 * 60 * 60));
     readonly List<string> poses = new();
     bool stopped;
 

@@ -49,6 +49,37 @@ public class ParticleSystemTests : RuntimeTest
         Assert.Equal(10, p.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(50, 50, true)]    // the same size as the one destroyed: its buffer, nothing new
+    [InlineData(50, 80, false)]   // another size: a buffer of its own
+    public void A_system_made_after_one_is_destroyed_takes_over_its_buffer(int first, int second, bool reused)
+    {
+        var a = Make(p => { p.MaxParticles = first; p.Burst = 10; });
+        a.Play();
+        Rt.Destroy(a.Obj);
+        Run(1);
+        Assert.Equal(0, a.ParticleCount);
+        var b = Make(p => { p.MaxParticles = second; p.Burst = 10; });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        b.Emit(10);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (reused) Assert.Equal(0, used);
+        else Assert.True(used > second * 8, $"{used} bytes for a buffer of {second}");
+        Assert.Equal(10, b.ParticleCount);
+    }
+
+    [Fact]
+    public void A_smaller_limit_keeps_as_many_particles_as_it_has_room_for()
+    {
+        var p = Make(p => { p.MaxParticles = 20; p.Burst = 15; p.LifetimeMin = p.LifetimeMax = 5f; });
+        p.Play();
+        p.MaxParticles = 8;
+        p.Emit(1);
+        Assert.Equal(8, p.ParticleCount);
+        Run(5); // stepping them must not read past the buffer
+        Assert.Equal(8, p.ParticleCount);
+    }
+
     [Fact]
     public void ChildrenPlayWithTheParent_AndLivingParticlesDraw()
     {
@@ -107,6 +138,36 @@ public class ParticleCullingTests : RuntimeTest
 
         // Particles streaming to the right (speed 4–6) carry the near system's bounds past x = 2.
         Assert.True(near.TryGetBounds(out var nb) && nb.X + nb.W > 2f, $"near bounds {nb}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)] // with drag the catch-up steps differ from the frames' but land close
+    public void A_system_far_off_screen_only_ages_and_catches_up_when_the_view_nears(float drag)
+    {
+        var cam = S.Create("cam");
+        cam.AddComponent<CameraView>().HalfHeight = 6f;
+        var near = At(0f);
+        var far = At(100f);
+        foreach (var p in new[] { near, far }) { p.SpeedMin = p.SpeedMax = 5f; p.Drag = drag; p.LifetimeMin = p.LifetimeMax = 1.5f; p.Play(); }
+        Run(45);
+        Assert.True(far.Resting);
+        Assert.False(near.Resting);
+        // Born and dying alike: only the motion waits.
+        Assert.Equal(near.ParticleCount, far.ParticleCount);
+        Assert.True(near.TryGetBounds(out var nb));
+        // Its box is the one round the emitter alone (the particles' largest size on each side).
+        Assert.True(far.TryGetBounds(out var frozen) && frozen.W < 2.6f && nb.W > 4f, $"a resting system's particles should not have moved: {frozen} against {nb}");
+
+        cam.Position = new System.Numerics.Vector3(100f, 0, 0);
+        Run(1);
+        Assert.False(far.Resting);
+        Assert.True(near.Resting);
+        Assert.True(far.TryGetBounds(out var fb));
+        Assert.Equal(nb.X + 100f, fb.X, 0.3f);
+        Assert.Equal(nb.X + nb.W + 100f, fb.X + fb.W, 0.3f);
+        Assert.Equal(nb.Y, fb.Y, 0.3f);
+        Assert.Equal(nb.Y + nb.H, fb.Y + fb.H, 0.3f);
     }
 
     [Fact]

@@ -75,6 +75,48 @@ public class FigureReadabilityTests
         Assert.Equal(body.max.Y + w, edge.max.Y, 3);
     }
 
+    public static TheoryData<string, float, float, bool> RepeatedOutlines()
+    {
+        var d = new TheoryData<string, float, float, bool>();
+        foreach (var (name, _) in Figures.All)
+        {
+            d.Add(name, 0f, 1f, false);
+            d.Add(name, 35f, -1.5f, true); // turned, mirrored by its object and by FlipX, scaled
+        }
+        return d;
+    }
+
+    /// <summary>
+    /// The outline's first copy is drawn and repeated moved for the other seven and, recoloured, for
+    /// the rim: the triangles must be those of drawing every copy anew, in the same order and colours,
+    /// however the figure sits.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RepeatedOutlines))]
+    public void A_repeated_outline_draws_what_eight_drawn_copies_draw(string name, float turnDeg, float scaleX, bool flip)
+    {
+        var space = Matrix3x2.CreateScale(scaleX, 1.2f) * Matrix3x2.CreateRotation(turnDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(40f, -3f);
+        RecordingDraw Draw(bool repeat)
+        {
+            var r = Posed(name);
+            r.FlipX = flip;
+            r.RepeatOutline = repeat;
+            var d = new RecordingDraw();
+            d.Push(space);
+            r.DrawPosed(d, space, 0f, 1f);
+            return d;
+        }
+        var drawn = Draw(false);
+        var repeated = Draw(true);
+        Assert.Equal(drawn.Vertices.Count, repeated.Vertices.Count);
+        Assert.True(drawn.Vertices.Count > 0);
+        for (int i = 0; i < drawn.Vertices.Count; i++)
+        {
+            Assert.True(Vector2.Distance(drawn.Vertices[i], repeated.Vertices[i]) < 1e-4f, $"vertex {i}: {drawn.Vertices[i]} against {repeated.Vertices[i]}");
+            Assert.Equal(drawn.Colors[i], repeated.Colors[i]);
+        }
+    }
+
     [Fact]
     public void The_outline_keeps_its_width_on_a_scaled_figure()
     {

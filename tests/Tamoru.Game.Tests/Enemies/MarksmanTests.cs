@@ -129,5 +129,8 @@ public class MarksmanTests
         Assert.InRange(near.X, side - 0.1f, side + 0.1f);
         Assert.Equal(side, m.Sight()!.Value.Point.X, 2);
         Assert.True(far.X > At - 1f);
+        // The pass culls the line by its box: all of it lies inside.
+        Assert.True(line.TryGetBounds(out var box));
+        Assert.True(near.X >= box.X && near.Y >= box.Y && far.X <= box.X + box.W && far.Y <= box.Y + box.H, $"drew {near}–{far} outside {box}");
     }
 }

@@ -26,14 +26,34 @@ public sealed class EnemyAimLine : Renderer
 
     public override bool UsesObjectTransform => false;
 
-    public override void Draw(DrawContext d)
+    /// <summary>Whether anything shows now: while he takes aim and the streak flies.</summary>
+    bool Showing(out float t)
     {
         shooter ??= GetComponent<ILineOfFire>();
         anim ??= GetComponent<Animator>();
-        if (shooter == null || anim == null || !shooter.Armed || !anim.IsInState(AimState)) return;
-        float t = anim.StateTime;
-        if (t > ShotAt + StreakTime) return;
-        var from = shooter.Muzzle;
+        t = 0f;
+        if (shooter == null || anim == null || !shooter.Armed || !anim.IsInState(AimState)) return false;
+        t = anim.StateTime;
+        return t <= ShotAt + StreakTime;
+    }
+
+    /// <summary>The box round the whole line of fire (the streak's head and the widest line included); empty when nothing shows.</summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        if (!Showing(out _)) { bounds = RectF.Empty; return true; }
+        var from = shooter!.Muzzle;
+        var to = from + Mathf.Normalized(shooter.Aim) * shooter.Reach;
+        const float pad = 0.35f;
+        var min = Vector2.Min(from, to) - new Vector2(pad);
+        var max = Vector2.Max(from, to) + new Vector2(pad);
+        bounds = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return true;
+    }
+
+    public override void Draw(DrawContext d)
+    {
+        if (!Showing(out float t)) return;
+        var from = shooter!.Muzzle;
         var dir = Mathf.Normalized(shooter.Aim);
         // Where the shot would land: the line sees through what his sight sees through.
         float len = shooter.Reach;

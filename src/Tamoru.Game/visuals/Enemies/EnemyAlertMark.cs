@@ -24,13 +24,28 @@ public sealed class EnemyAlertMark : Renderer
 
     public EnemyAlertMark() { SortingLayer = SortingLayers.Front; }
 
-    public override void Draw(DrawContext d)
+    // The pass asks for bounds every frame, culled or not: the moment of spotting is caught there
+    // too, so an enemy that spotted the hero off screen does not pop a late mark when he comes into view.
+    float Watch()
     {
         anim ??= GetComponent<Animator>();
         bool now = anim != null && anim.GetBool(SpottedBool) && !anim.GetBool(DeadBool);
         if (now && !was) shownAt = Time.Now;
         was = now;
-        float t = Time.Now - shownAt;
+        return Time.Now - shownAt;
+    }
+
+    /// <summary>Round the mark at its largest pop while it shows; empty otherwise.</summary>
+    public override bool TryGetBounds(out RectF bounds)
+    {
+        float t = Watch();
+        bounds = t < 0 || t > Show ? RectF.Empty : new RectF(-0.11f, Height - 0.16f, 0.22f, 0.75f);
+        return true;
+    }
+
+    public override void Draw(DrawContext d)
+    {
+        float t = Watch();
         if (t < 0 || t > Show) return;
         float s = t < Pop ? 0.6f + 0.6f * t / Pop : 1.2f - 0.2f * MathF.Min(1f, (t - Pop) / 0.2f);
         float a = t > Show - 0.25f ? (Show - t) / 0.25f : 1f;

@@ -37,6 +37,8 @@ public sealed class FigureRenderer : Renderer
     /// <summary>How far the outline copies sit round the figure (world units); 0 draws none.</summary>
     public float OutlineWidth { get; set; } = DefaultOutlineWidth;
     public const float DefaultOutlineWidth = 0.05f;
+    /// <summary>Draws the outline's first copy and repeats its triangles moved for the other copies and the rim (false: each drawn anew, as a check).</summary>
+    public bool RepeatOutline { get; set; } = true;
     /// <summary>Scale of the figure about its feet, x then y (1, 1 is as posed).</summary>
     public Vector2 Squash { get; set; } = Vector2.One;
     /// <summary>Extra world wind on trailing cloth.</summary>
@@ -71,6 +73,7 @@ public sealed class FigureRenderer : Renderer
             if (value == null) { parts = Array.Empty<FigurePart>(); return; }
             parts = value.Parts.Select(p => p.CloneForRenderer()).ToArray();
             pose = value.Skeleton.NewPose();
+            sampleA = null;
             frame.Ensure(value.Skeleton.Count);
             frame.Figure = value;
             frame.Pose = pose;
@@ -100,25 +103,51 @@ public sealed class FigureRenderer : Renderer
         parts[index] = part?.CloneForRenderer() ?? new EmptyPart(parts[index].Bone);
     }
 
-    /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
-    public Pose Pose => pose;
+    // The last sample asked for, worked out only when something reads the pose (drawing, a bone's
+    // point, the pose itself): a figure off screen that nothing asks about is not posed. A sample
+    // sets the whole pose, so working out the last one alone gives what sampling each would have.
+    Clip? sampleA, sampleB;
+    float sampleTa, sampleTb, sampleWeight;
+    Pose? sampleScratch;
 
-    public void Sample(Clip clip, float t) => clip.Sample(t, pose);
+    /// <summary>The pose drawn next; write it directly or through <see cref="Sample(Clip, float)"/>.</summary>
+    public Pose Pose { get { Posed(); return pose; } }
+
+    public void Sample(Clip clip, float t)
+    {
+        sampleA = clip;
+        sampleTa = t;
+        sampleB = null;
+    }
 
     public bool Sample(string clipName, float t)
     {
         var c = figure?.Clip(clipName);
         if (c == null) return false;
-        c.Sample(t, pose);
+        Sample(c, t);
         return true;
     }
 
-    /// <summary>Cross-fades two clips: weight 0 is all <paramref name="a"/>.</summary>
+    /// <summary>Cross-fades two clips: weight 0 is all <paramref name="a"/>. <paramref name="scratch"/> stays the caller's own until the next sample.</summary>
     public void Blend(Clip a, float ta, Clip b, float tb, float weight, Pose scratch)
     {
-        a.Sample(ta, pose);
-        b.Sample(tb, scratch);
-        Pose.Lerp(pose, scratch, Math.Clamp(weight, 0f, 1f), pose);
+        sampleA = a; sampleTa = ta;
+        sampleB = b; sampleTb = tb;
+        sampleWeight = weight;
+        sampleScratch = scratch;
+    }
+
+    /// <summary>Whether a sample waits to be worked out (nothing has read the pose since it was asked for).</summary>
+    public bool SamplePending => sampleA != null;
+
+    void Posed()
+    {
+        if (sampleA is not { } a) return;
+        sampleA = null;
+        a.Sample(sampleTa, pose);
+        if (sampleB is not { } b) return;
+        b.Sample(sampleTb, sampleScratch!);
+        Pose.Lerp(pose, sampleScratch!, Math.Clamp(sampleWeight, 0f, 1f), pose);
     }
 
     // ---- drawing ----
@@ -147,6 +176,7 @@ public sealed class FigureRenderer : Renderer
         var sk = figure.Skeleton;
         frame.Ensure(sk.Count);
         frame.Time = time;
+        Posed();
         sk.Solve(pose, frame.World);
         var restInv = sk.RestInverse;
         for (int i = 0; i < sk.Count; i++) frame.Delta[i] = restInv[i] * frame.World[i];
@@ -167,21 +197,30 @@ public sealed class FigureRenderer : Renderer
         // (dividing by the matrix's diagonal blew them up on a figure turned a quarter round).
         if (!Matrix3x2.Invert(objectToWorld, out var worldToObject)) worldToObject = Matrix3x2.Identity;
         // Outline pass: the silhouette shifted eight ways in the outline colour.
+        // The copies differ only by where they sit: the first is drawn and kept, the others repeat it
+        // moved, and so does the rim when the kept copy is all in the outline's colour.
+        bool kept = false;
+        Vector2 first = default;
+        Color line = default;
         if (OutlineWidth > 0f && Outline.A > 0f)
         {
             frame.RimPass = true;
-            var line = Resolve(Outline);
+            line = Resolve(Outline);
+            first = Vector2.TransformNormal(OutlineDirections[0] * OutlineWidth, worldToObject);
             for (int k = 0; k < OutlineDirections.Length; k++)
             {
                 var o = Vector2.TransformNormal(OutlineDirections[k] * OutlineWidth, worldToObject);
+                if (kept) { d.Replay(o - first); continue; }
                 d.Push(Matrix3x2.CreateTranslation(o));
                 d.Push(flip);
+                if (k == 0 && RepeatOutline) d.BeginRecording();
                 for (int i = 0; i < parts.Length; i++)
                 {
                     var part = parts[i];
                     if (!part.Rim || !part.Shown(frame)) continue;
                     DrawPart(d, part, line);
                 }
+                if (k == 0 && RepeatOutline) kept = d.EndRecording();
                 d.Pop();
                 d.Pop();
             }
@@ -194,16 +233,20 @@ public sealed class FigureRenderer : Renderer
             frame.RimPass = true;
             var rim = Resolve(Rim);
             var up = Vector2.TransformNormal(new Vector2(0, RimWidth), worldToObject);
-            d.Push(Matrix3x2.CreateTranslation(up));
-            d.Push(flip);
-            for (int i = 0; i < parts.Length; i++)
+            if (kept && d.RecordedInColour(line)) d.Replay(up - first, rim);
+            else
             {
-                var part = parts[i];
-                if (!part.Rim || !part.Shown(frame)) continue;
-                DrawPart(d, part, rim);
+                d.Push(Matrix3x2.CreateTranslation(up));
+                d.Push(flip);
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    var part = parts[i];
+                    if (!part.Rim || !part.Shown(frame)) continue;
+                    DrawPart(d, part, rim);
+                }
+                d.Pop();
+                d.Pop();
             }
-            d.Pop();
-            d.Pop();
             frame.RimPass = false;
         }
 
@@ -266,6 +309,7 @@ public sealed class FigureRenderer : Renderer
         int i = figure.Skeleton.IndexOf(bone);
         if (i < 0) return Vector2.Zero;
         frame.Ensure(figure.Skeleton.Count);
+        Posed();
         figure.Skeleton.Solve(pose, frame.World);
         var p = Vector2.Transform(new Vector2(end ? figure.Skeleton.Bones[i].Length : 0f, 0f), frame.World[i]);
         return FlipX ? new Vector2(-p.X, p.Y) : p;
