@@ -45,7 +45,7 @@ internal sealed class HostSession : IDisposable
         // The window and the fonts were made while the game set itself up; now the game is needed.
         options.SetUp?.GetAwaiter().GetResult();
         options.BeforeFirstFrame?.Invoke();
-        pump = new InputPump(runtime);
+        pump = new InputPump(runtime, options.IgnoreFocus);
         gate = new FrameGate { Hold = options.HoldFrame, BeforeFrame = options.BeforeFrame };
         if (options.VSync && options.TargetFps <= 0) probe = new VsyncProbe();
         previousDraw = runtime.Draw;

@@ -15,10 +15,12 @@ internal sealed class InputPump
     readonly Runtime runtime;
     readonly bool[] pressedNow = new bool[KeyMap.TableSize]; // by window key code
     bool focused = true;
+    readonly bool ignoreFocus;
 
-    public InputPump(Runtime runtime)
+    public InputPump(Runtime runtime, bool ignoreFocus = false)
     {
         this.runtime = runtime;
+        this.ignoreFocus = ignoreFocus;
         focused = runtime.Focused;
     }
 
@@ -30,7 +32,7 @@ internal sealed class InputPump
         Text();
         Mouse(box, screenToRender);
         Pad();
-        Focus();
+        if (!ignoreFocus) Focus();
     }
 
     // ---- the gamepad: the first one plugged in; polled every frame, so one plugged in mid-game works at once ----

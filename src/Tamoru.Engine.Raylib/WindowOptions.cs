@@ -24,6 +24,8 @@ public sealed record WindowOptions
     public int Frames { get; init; }
     /// <summary>Seconds each frame advances the game; 0 = the real frame time (scripted runs use a fixed step to repeat).</summary>
     public float FixedFrameDt { get; init; }
+    /// <summary>The window's focus never reaches the game (scripted runs: another window opened over it must not pause the run).</summary>
+    public bool IgnoreFocus { get; init; }
     /// <summary>Called before each frame with its number (from 0), after the window's own input is queued.</summary>
     public Action<int>? BeforeFrame { get; init; }
     /// <summary>

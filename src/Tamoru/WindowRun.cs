@@ -30,6 +30,7 @@ public static class WindowRun
             ScreenshotEvery = o.ScreenshotEvery,
             Frames = o.Frames,
             FixedFrameDt = fixedStep ? o.FrameDt : 0f,
+            IgnoreFocus = script != null,
             SetUp = setUp,
             BeforeFirstFrame = () =>
             {

@@ -8,6 +8,7 @@ namespace Tamoru.Tests.Backend;
 /// attempt recorder reseeds at every level start, and it must take the given seed, or crits, coin
 /// values and drops come out differently in the window than in the replay check.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class WindowSeedTests : Cli.CliFolderTest
 {
     static string Run(params string[] args)
