@@ -58,6 +58,7 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui1")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -72,6 +73,7 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui1")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
