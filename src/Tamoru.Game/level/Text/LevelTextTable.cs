@@ -197,6 +197,9 @@ public static class LevelTextTable
             "3. BEWEGLICHE UND FALLENDE PLATTFORMEN ÜBER DEM NICHTS.\n" +
             "4. HÖHLEN IM FELS, UND WAS DARIN WARTET.\n" +
             "5. KAUFE VOR EINEM SCHWEREN STÜCK EINEN KONTROLLPUNKT: HIER KOSTET ER MEHR GOLD UND DIAMANTEN, UND ER LOHNT SICH."),
+        Eq("Ledges are narrow up here: jump from the edge, and jump again in the air to reach the far ones.",
+            "Здесь узкие уступы: прыгайте с самого края и прыгайте ещё раз в воздухе, чтобы достать до дальних.",
+            "Hier oben sind die Simse schmal: springe von der Kante und springe in der Luft noch einmal, um die fernen zu erreichen."),
     };
 
     /// <summary>

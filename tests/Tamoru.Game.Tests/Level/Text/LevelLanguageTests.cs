@@ -59,6 +59,7 @@ public class LevelLanguageTests
     [InlineData("Truc3")]
     [InlineData("Rung1")]
     [InlineData("Nui1")]
+    [InlineData("Nui2")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -74,6 +75,7 @@ public class LevelLanguageTests
     [InlineData("Truc3")]
     [InlineData("Rung1")]
     [InlineData("Nui1")]
+    [InlineData("Nui2")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
