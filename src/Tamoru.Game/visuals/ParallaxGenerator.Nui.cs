@@ -86,7 +86,7 @@ internal static partial class ParallaxGenerator
                 b.Ridge(h, 0.4f);
                 b.Caps(h, 0.4f, -10f, 0.5f, snow);
                 foreach (float x in b.Spread(3, 0.35f))
-                    Crag(b, x, h(x) - 0.5f, b.Rng.Range(3f, 4.5f), b.Rng.Range(3f, 5f), 0.22f, snow);
+                    Crag(b, x, h(x) - 0.5f, b.Rng.Range(3f, 4.5f), b.Rng.Range(3f, 5f), 0.1f, snow);
                 foreach (float x in b.Spread(2, 0.3f))
                     SceneryShapes.DeadTree(b, x, h(x) - 0.3f, b.Rng.Range(6f, 8f), b.Rng.Range(0.35f, 0.5f), 0.25f);
                 break;

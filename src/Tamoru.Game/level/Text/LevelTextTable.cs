@@ -200,6 +200,9 @@ public static class LevelTextTable
         Eq("Ledges are narrow up here: jump from the edge, and jump again in the air to reach the far ones.",
             "Здесь узкие уступы: прыгайте с самого края и прыгайте ещё раз в воздухе, чтобы достать до дальних.",
             "Hier oben sind die Simse schmal: springe von der Kante und springe in der Luft noch einmal, um die fernen zu erreichen."),
+        Eq("Wait for the platform to come to you, then ride it over the void.",
+            "Дождитесь, пока платформа подойдёт к вам, и переправьтесь на ней над пустотой.",
+            "Warte, bis die Plattform zu dir kommt, und fahre auf ihr über den Abgrund."),
     };
 
     /// <summary>

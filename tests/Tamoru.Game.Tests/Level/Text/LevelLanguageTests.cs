@@ -60,6 +60,7 @@ public class LevelLanguageTests
     [InlineData("Rung1")]
     [InlineData("Nui1")]
     [InlineData("Nui2")]
+    [InlineData("Nui3")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -76,6 +77,7 @@ public class LevelLanguageTests
     [InlineData("Rung1")]
     [InlineData("Nui1")]
     [InlineData("Nui2")]
+    [InlineData("Nui3")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
