@@ -203,6 +203,9 @@ public static class LevelTextTable
         Eq("Wait for the platform to come to you, then ride it over the void.",
             "Дождитесь, пока платформа подойдёт к вам, и переправьтесь на ней над пустотой.",
             "Warte, bis die Plattform zu dir kommt, und fahre auf ihr über den Abgrund."),
+        Eq("Snow slabs give way a moment after you land on them: keep moving.",
+            "Снежные плиты проваливаются через миг после того, как вы на них встанете: не останавливайтесь.",
+            "Schneeplatten geben kurz nach der Landung nach: bleib in Bewegung."),
     };
 
     /// <summary>

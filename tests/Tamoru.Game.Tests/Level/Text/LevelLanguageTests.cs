@@ -61,6 +61,7 @@ public class LevelLanguageTests
     [InlineData("Nui1")]
     [InlineData("Nui2")]
     [InlineData("Nui3")]
+    [InlineData("Nui4")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -78,6 +79,7 @@ public class LevelLanguageTests
     [InlineData("Nui1")]
     [InlineData("Nui2")]
     [InlineData("Nui3")]
+    [InlineData("Nui4")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
