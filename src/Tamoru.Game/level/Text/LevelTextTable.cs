@@ -206,6 +206,9 @@ public static class LevelTextTable
         Eq("Snow slabs give way a moment after you land on them: keep moving.",
             "Снежные плиты проваливаются через миг после того, как вы на них встанете: не останавливайтесь.",
             "Schneeplatten geben kurz nach der Landung nach: bleib in Bewegung."),
+        Eq("The caves are low: short jumps only, and watch what hangs in the dark.",
+            "Пещеры низкие: только короткие прыжки, и следите за тем, что таится в темноте.",
+            "Die Höhlen sind niedrig: nur kurze Sprünge, und achte auf das, was im Dunkeln hängt."),
     };
 
     /// <summary>

@@ -62,6 +62,7 @@ public class LevelLanguageTests
     [InlineData("Nui2")]
     [InlineData("Nui3")]
     [InlineData("Nui4")]
+    [InlineData("Nui5")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -80,6 +81,7 @@ public class LevelLanguageTests
     [InlineData("Nui2")]
     [InlineData("Nui3")]
     [InlineData("Nui4")]
+    [InlineData("Nui5")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
