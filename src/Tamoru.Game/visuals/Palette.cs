@@ -26,6 +26,10 @@ public sealed class Palette
     public string Key => Mood.Length == 0 ? Chapter : Chapter + "/" + Mood;
     /// <summary>How hard it rains over the level (0: dry).</summary>
     public float Rain { get; }
+    /// <summary>How thick snow blows through the level (0: none).</summary>
+    public float Snow { get; }
+    /// <summary>How fast the wind carries the snow sideways, units a second (negative: to the left).</summary>
+    public float Wind { get; }
     /// <summary>Sky colours from the top of the view to the horizon.</summary>
     public IReadOnlyList<Color> Sky { get; }
     /// <summary>Where each sky colour sits: 1 = top of the view, 0 = bottom.</summary>
@@ -63,11 +67,13 @@ public sealed class Palette
 
     Palette(string chapter, string[] sky, float[] stops, string sun, string sunGlow, Vector2 sunAt, float sunRadius, bool moon,
         string silhouette, string rim, string cap, string lantern, string banner, string[] accents, string particle, ParticleKind kind,
-        string mood = "", float rain = 0f)
+        string mood = "", float rain = 0f, float snow = 0f, float wind = 0f)
     {
         Chapter = chapter;
         Mood = mood;
         Rain = rain;
+        Snow = snow;
+        Wind = wind;
         Sky = sky.Select(ArtColor.Hex).ToArray();
         SkyStops = stops;
         Sun = ArtColor.Hex(sun);
@@ -136,7 +142,8 @@ public sealed class Palette
     }
 
     /// <summary>
-    /// The chapter's palette in a mood (bamboo: "dusk", "night", "rain"; forest: "dawn", "deep"; any case). A chapter without that
+    /// The chapter's palette in a mood (bamboo: "dusk", "night", "rain"; forest: "dawn", "deep"; mountains: "clear",
+    /// "blizzard"; any case). A chapter without that
     /// mood, or no mood, gets the chapter's own look.
     /// </summary>
     public static Palette For(string? chapter, string? mood)
@@ -148,7 +155,8 @@ public sealed class Palette
 
     /// <summary>
     /// The bamboo chapter under other skies: the same near-black bamboo and red banners, lit by a low
-    /// orange sun, by a green-white moon, or grey and wet under rain. The forest at dawn and in its depths.
+    /// orange sun, by a green-white moon, or grey and wet under rain. The forest at dawn and in its depths. The
+    /// mountains in clear cold light and in a blizzard.
     /// </summary>
     static Dictionary<string, Palette> BuildMoods() => new(StringComparer.OrdinalIgnoreCase)
     {
@@ -161,6 +169,16 @@ public sealed class Palette
         ["Truc/rain"] = new("Truc", new[] { "#1a2629", "#34494a", "#667e78", "#a1b1a3" }, new[] { 1f, 0.64f, 0.32f, 0.04f },
             "#c4d1c6", "#a6b8ac", new(0.62f, 0.76f), 1.1f, false,
             "#06100d", "#cfe2d4", "#2f4a30", "#ffb347", "#b8302a", new[] { "#b8302a", "#d9b24a", "#5f9f6a" }, "#9ab8a0", ParticleKind.BambooLeaf, "rain", 1f),
+        // The mountains on a clear cold day: deep blue overhead, bright snow, a low sun; only spindrift in the wind.
+        ["Nui/clear"] = new("Nui", new[] { "#123a78", "#3f7cc4", "#a9d2f0", "#f6ead2" }, new[] { 1f, 0.62f, 0.26f, 0.02f },
+            "#fffaf0", "#ffe6b8", new(0.8f, 0.26f), 1.6f, false,
+            "#08101f", "#f2f8ff", "#f4f9ff", "#ffc870", "#d23c30", new[] { "#d23c30", "#f2c14e", "#3f8fd8", "#ffffff" }, "#ffffff", ParticleKind.Snow, "clear",
+            snow: 0.18f, wind: -2.5f),
+        // A blizzard on the heights: grey-white storm, the sun a pale disc, snow driven sideways.
+        ["Nui/blizzard"] = new("Nui", new[] { "#5a6572", "#8d99a6", "#bfc8d1", "#e3e8ec" }, new[] { 1f, 0.6f, 0.3f, 0.02f },
+            "#eef2f5", "#d6dde3", new(0.3f, 0.72f), 1.0f, false,
+            "#0b0f15", "#e8eef4", "#eef3f7", "#ffc060", "#b8342a", new[] { "#b8342a", "#d9b24a", "#5f86a8", "#e8eef4" }, "#f4f8fb", ParticleKind.Snow, "blizzard",
+            snow: 1f, wind: -11f),
         // The forest at first light: blue-green mist over the trunks, a rose-gold sun low between them.
         ["Rung/dawn"] = new("Rung", new[] { "#1e3444", "#4d7a74", "#d9b28a", "#fbe6b8" }, new[] { 1f, 0.62f, 0.3f, 0.02f },
             "#fff0cc", "#ffc89a", new(0.2f, 0.34f), 1.9f, false,
@@ -186,7 +204,8 @@ public sealed class Palette
             // Snowy peaks under a cold morning moon.
             ["Nui"] = new("Nui", new[] { "#0d1b38", "#33548a", "#98b6da", "#e8f0fa" }, new[] { 1f, 0.6f, 0.25f, 0f },
                 "#f5f9ff", "#cfe2ff", new(0.25f, 0.7f), 1.1f, true,
-                "#080d1a", "#e2f1ff", "#dbe8f7", "#ffcf7a", "#3f7fd1", new[] { "#3f7fd1", "#e9f2ff", "#ffcf7a" }, "#ffffff", ParticleKind.Snow),
+                "#080d1a", "#e2f1ff", "#dbe8f7", "#ffcf7a", "#3f7fd1", new[] { "#3f7fd1", "#e9f2ff", "#ffcf7a" }, "#ffffff", ParticleKind.Snow,
+                snow: 0.35f, wind: -3.5f),
             // The fortress at a blood-red sunset.
             ["Fin"] = new("Fin", new[] { "#1b0c1e", "#5e1a2d", "#c9402c", "#f6a446" }, new[] { 1f, 0.58f, 0.25f, 0f },
                 "#ffe0a0", "#ff9a4a", new(0.62f, 0.24f), 2.3f, false,

@@ -94,7 +94,7 @@ public class MoodPaletteTests
     [Theory]
     [InlineData("Truc", new[] { "dusk", "night", "rain" })]
     [InlineData("rung", new[] { "dawn", "deep" })]
-    [InlineData("Nui", new string[0])]
+    [InlineData("nui", new[] { "clear", "blizzard" })]
     [InlineData("Moon", new[] { "dusk", "night", "rain" })]
     public void EachChapterListsItsOwnMoods(string chapter, string[] expected)
     {
@@ -115,6 +115,55 @@ public class MoodPaletteTests
         Assert.True(mid.G > mid.R, $"{p.Key}: the middle of its sky {mid} is not green");
         Assert.NotEqual(bamboo.Sky.ToArray(), p.Sky.ToArray());
         Assert.NotEqual(ParallaxStrip.Get("Truc", 5).Fill, ParallaxStrip.Get("Rung", mood, 5).Fill);
+    }
+
+    [Theory]
+    [InlineData("Nui", "clear", "clear")]
+    [InlineData("nui", "BLIZZARD", "blizzard")]
+    public void TheMountainsHaveTheirMoods_SnowButNoRain(string chapter, string mood, string expected)
+    {
+        var p = Palette.For(chapter, mood);
+        Assert.Equal("Nui", p.Chapter);
+        Assert.Equal(expected, p.Mood);
+        Assert.NotSame(Palette.For("Nui"), p);
+        Assert.NotEqual(Palette.For("Nui").Sky[0], p.Sky[0]);
+        Assert.Equal(0f, p.Rain);
+        Assert.True(p.Snow > 0f, $"{p.Key}: no snow in the mountains");
+        Assert.Same(Palette.For("Nui"), Palette.For("Nui", "dawn"));
+    }
+
+    /// <summary>The mountains are cold: their skies lean to blue or grey, never green or warm, and their strips are not the forest's or the bamboo's.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("clear")]
+    [InlineData("blizzard")]
+    public void TheMountainsLooks_AreColdAndNotTheForestsNorTheBamboos(string? mood)
+    {
+        var p = Palette.For("Nui", mood);
+        var mid = p.SkyAt(0.5f);
+        Assert.True(mid.B >= mid.G && mid.B >= mid.R, $"{p.Key}: the middle of its sky {mid} is not cold");
+        for (int layer = 0; layer < Palette.LayerCount; layer++)
+        {
+            Assert.NotEqual(ParallaxStrip.Get("Rung", layer).Fill, ParallaxStrip.Get("Nui", mood, layer).Fill);
+            Assert.NotEqual(ParallaxStrip.Get("Truc", layer).Fill, ParallaxStrip.Get("Nui", mood, layer).Fill);
+        }
+    }
+
+    /// <summary>A blizzard is the storm of the heights: thicker snow and a stronger wind than a clear day.</summary>
+    [Fact]
+    public void TheBlizzard_BlowsHarderThanAClearDay()
+    {
+        var clear = Palette.For("Nui", "clear");
+        var storm = Palette.For("Nui", "blizzard");
+        Assert.True(storm.Snow > clear.Snow * 2, $"blizzard snow {storm.Snow} against clear {clear.Snow}");
+        Assert.True(MathF.Abs(storm.Wind) > MathF.Abs(clear.Wind) * 2, $"blizzard wind {storm.Wind} against clear {clear.Wind}");
+        // The blizzard is grey: its colours sit close together, where the clear sky is a strong blue.
+        static float Chroma(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+        Assert.True(Chroma(storm.SkyAt(0.7f)) < Chroma(clear.SkyAt(0.7f)) / 2);
+        // Other chapters have no snow to blow.
+        foreach (var ch in new[] { "Truc", "Rung", "Fin", "Boss" })
+            foreach (var m in Palette.MoodsOf(ch).Append(""))
+                Assert.Equal(0f, Palette.For(ch, m).Snow);
     }
 
     [Theory]

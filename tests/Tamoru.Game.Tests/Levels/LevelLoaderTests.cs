@@ -226,4 +226,33 @@ public class LevelLoaderTests : IDisposable
         Assert.Equal(mood == "fog" ? 1 : 0, warnings.Count);
         Assert.Equal(0, rt.ErrorCount);
     }
+    /// <summary>The mountains' snow blows as their mood says: a blizzard hard and sideways, a clear day lightly; other chapters stay dry.</summary>
+    [Theory]
+    [InlineData("Nui", "blizzard", true)]
+    [InlineData("Nui", "clear", true)]
+    [InlineData("Nui", null, true)]
+    [InlineData("Rung", "deep", false)]
+    [InlineData(null, "night", false)]
+    public void TheMountainsSnow_BlowsAsTheirMoodSays(string? chapter, string? mood, bool snows)
+    {
+        var map = JsonNode.Parse(File.ReadAllText(Path.Combine(Maps, "good.tmj")))!;
+        map["properties"] ??= new JsonArray();
+        if (chapter != null) map["properties"]!.AsArray().Add(JsonNode.Parse($$"""{"name":"chapter","type":"string","value":"{{chapter}}"}"""));
+        if (mood != null) map["properties"]!.AsArray().Add(JsonNode.Parse($$"""{"name":"mood","type":"string","value":"{{mood}}"}"""));
+        Directory.CreateDirectory(temp);
+        var path = Path.Combine(temp, "snow.tmj");
+        File.WriteAllText(path, map.ToJsonString());
+        var s = rt.LoadSceneNow("snow", -1, sc => LevelLoader.Build(sc, path));
+
+        var pal = Visuals.Palette.For(chapter ?? "Truc", mood);
+        var snow = s.FindFirst<Visuals.SnowRenderer>();
+        Assert.Equal(snows, snow != null);
+        if (snow != null)
+        {
+            Assert.Equal(pal.Snow, snow.Amount);
+            Assert.Equal(pal.Wind, snow.Wind);
+        }
+        Assert.Null(s.FindFirst<Visuals.RainRenderer>());
+        Assert.Equal(0, rt.ErrorCount);
+    }
 }

@@ -56,6 +56,13 @@ public static class LevelScene
             rain.Amount = pal.Rain;
             rain.Tint = ArtColor.Mix(pal.Rim, pal.Sky[^1], 0.3f);
         }
+        if (pal.Snow > 0f)
+        {
+            var snow = scene.Create("Snow", bg).AddComponent<SnowRenderer>();
+            snow.Amount = pal.Snow;
+            snow.Wind = pal.Wind;
+            snow.Tint = ArtColor.Mix(pal.Cap, pal.Rim, 0.5f);
+        }
 
         var look = scene.Find("Terrain", includeInactive: true);
         if (look != null)

@@ -178,6 +178,37 @@ public static class LevelTextTable
         Eq("Hold J to set a checkpoint of your own wherever you stand. It costs coins and a diamond.",
             "Удерживайте J, чтобы поставить свою контрольную точку там, где стоите. Это стоит монет и одного алмаза.",
             "Halte J gedrückt, um dort, wo du stehst, einen eigenen Kontrollpunkt zu setzen. Das kostet Münzen und einen Diamanten."),
+        // Nui1–Nui5: the mountain chapter's notice and hints
+        Eq("THE MOUNTAINS ASK FOR EVERYTHING YOU HAVE LEARNED. HERE ARE THE HARDEST COMBINATIONS SO FAR:\n\n" +
+            "1. LONG CLIFFS: HOLD TOWARD THE ROCK AND JUMP AGAIN AND AGAIN TO CLIMB.\n" +
+            "2. NARROW LEDGES OVER DEEP CHASMS.\n" +
+            "3. MOVING AND FALLING PLATFORMS OVER THE VOID.\n" +
+            "4. CAVES IN THE ROCK, AND WHAT WAITS IN THEM.\n" +
+            "5. BUY A CHECKPOINT BEFORE A HARD STRETCH: IT COSTS MORE GOLD AND DIAMONDS HERE, AND IT IS WORTH IT.",
+            "ГОРЫ ТРЕБУЮТ ВСЕГО, ЧЕМУ ВЫ НАУЧИЛИСЬ. ЗДЕСЬ САМЫЕ ТРУДНЫЕ СОЧЕТАНИЯ ДО СИХ ПОР:\n\n" +
+            "1. ДЛИННЫЕ СКАЛЫ: ПРИЖМИТЕСЬ К КАМНЮ И ПРЫГАЙТЕ СНОВА И СНОВА, ЧТОБЫ ВЗОБРАТЬСЯ.\n" +
+            "2. УЗКИЕ УСТУПЫ НАД ГЛУБОКИМИ ПРОПАСТЯМИ.\n" +
+            "3. ДВИЖУЩИЕСЯ И ПАДАЮЩИЕ ПЛАТФОРМЫ НАД ПУСТОТОЙ.\n" +
+            "4. ПЕЩЕРЫ В СКАЛАХ И ТО, ЧТО ЖДЁТ В НИХ.\n" +
+            "5. КУПИТЕ КОНТРОЛЬНУЮ ТОЧКУ ПЕРЕД ТРУДНЫМ УЧАСТКОМ: ЗДЕСЬ ОНА СТОИТ БОЛЬШЕ ЗОЛОТА И АЛМАЗОВ, И ОНА ТОГО СТОИТ.",
+            "DIE BERGE VERLANGEN ALLES, WAS DU GELERNT HAST. HIER WARTEN DIE BISHER SCHWERSTEN KOMBINATIONEN:\n\n" +
+            "1. LANGE KLIPPEN: DRÜCKE GEGEN DEN FELS UND SPRINGE IMMER WIEDER, UM HINAUFZUKLETTERN.\n" +
+            "2. SCHMALE SIMSE ÜBER TIEFEN SCHLUCHTEN.\n" +
+            "3. BEWEGLICHE UND FALLENDE PLATTFORMEN ÜBER DEM NICHTS.\n" +
+            "4. HÖHLEN IM FELS, UND WAS DARIN WARTET.\n" +
+            "5. KAUFE VOR EINEM SCHWEREN STÜCK EINEN KONTROLLPUNKT: HIER KOSTET ER MEHR GOLD UND DIAMANTEN, UND ER LOHNT SICH."),
+        Eq("Ledges are narrow up here: jump from the edge, and jump again in the air to reach the far ones.",
+            "Здесь узкие уступы: прыгайте с самого края и прыгайте ещё раз в воздухе, чтобы достать до дальних.",
+            "Hier oben sind die Simse schmal: springe von der Kante und springe in der Luft noch einmal, um die fernen zu erreichen."),
+        Eq("Wait for the platform to come to you, then ride it over the void.",
+            "Дождитесь, пока платформа подойдёт к вам, и переправьтесь на ней над пустотой.",
+            "Warte, bis die Plattform zu dir kommt, und fahre auf ihr über den Abgrund."),
+        Eq("Snow slabs give way a moment after you land on them: keep moving.",
+            "Снежные плиты проваливаются через миг после того, как вы на них встанете: не останавливайтесь.",
+            "Schneeplatten geben kurz nach der Landung nach: bleib in Bewegung."),
+        Eq("The caves are low: short jumps only, and watch what hangs in the dark.",
+            "Пещеры низкие: только короткие прыжки, и следите за тем, что таится в темноте.",
+            "Die Höhlen sind niedrig: nur kurze Sprünge, und achte auf das, was im Dunkeln hängt."),
     };
 
     /// <summary>

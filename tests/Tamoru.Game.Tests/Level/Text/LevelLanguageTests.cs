@@ -58,6 +58,11 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui1")]
+    [InlineData("Nui2")]
+    [InlineData("Nui3")]
+    [InlineData("Nui4")]
+    [InlineData("Nui5")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -72,6 +77,11 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui1")]
+    [InlineData("Nui2")]
+    [InlineData("Nui3")]
+    [InlineData("Nui4")]
+    [InlineData("Nui5")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
