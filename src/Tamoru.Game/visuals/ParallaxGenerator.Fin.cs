@@ -128,12 +128,14 @@ internal static partial class ParallaxGenerator
                     for (float mx = x + 0.2f; mx < x + w - 0.6f; mx += 1.3f) b.Mesh.Rect(mx, 1.1f, 0.7f, 0.65f, col);
                     b.Mesh.Rect(x, 1.02f, w, 0.08f, b.RimAt(1.1f, 0.8f));
                     b.Mesh.EndGroup();
+                    // A brazier on a tall stand, its fire well above the floor so it never reads as a hazard.
                     float bx = x + w + 1.6f;
                     b.Mesh.BeginGroup();
-                    b.Mesh.Rect(bx - 0.08f, StripBuilder.Bottom, 0.16f, 1.4f - StripBuilder.Bottom, col);
-                    b.Mesh.Quad(new(bx - 0.5f, 1.4f), new(bx + 0.5f, 1.4f), new(bx + 0.35f, 1.05f), new(bx - 0.35f, 1.05f), col, col, col, col);
+                    b.Mesh.Rect(bx - 0.08f, StripBuilder.Bottom, 0.16f, 3.3f - StripBuilder.Bottom, col);
+                    b.Mesh.Quad(new(bx - 0.5f, 3.3f), new(bx + 0.5f, 3.3f), new(bx + 0.35f, 2.95f), new(bx - 0.35f, 2.95f), col, col, col, col);
+                    b.Mesh.Rect(bx - 0.3f, StripBuilder.Bottom, 0.6f, 0.25f, col);
                     b.Mesh.EndGroup();
-                    torches.Add(new Vector3(bx, 1.45f, 0.42f));
+                    torches.Add(new Vector3(bx, 3.35f, 0.42f));
                 }
                 break;
             }

@@ -49,10 +49,12 @@ public static class TorchLight
                 float f = Flicker(id, t);
                 float sway = MathF.Sin(t * 7.7f + ArtRng.Hash(id, 62) * 30f) * tc.Z * 0.18f;
                 d.RadialGradient(at + new Vector2(0f, tc.Z), reach * (0.8f + 0.2f * f), ArtColor.Fade(warm, 0.3f * strength * f), ArtColor.Fade(warm, 0f), 20);
-                // The flame: an outer tongue and a bright core, leaning as it flickers.
-                float h = tc.Z * (1.7f + 0.6f * f);
-                d.Triangle(at + new Vector2(-tc.Z * 0.45f, 0f), at + new Vector2(tc.Z * 0.45f, 0f), at + new Vector2(sway, h), ArtColor.Fade(warm, 0.95f));
-                d.Triangle(at + new Vector2(-tc.Z * 0.22f, 0f), at + new Vector2(tc.Z * 0.22f, 0f), at + new Vector2(sway * 0.6f, h * 0.6f), core);
+                // The flame: a round body with a tongue leaning as it flickers, and a bright core; round, so it never reads as a spike.
+                float h = tc.Z * (1.5f + 0.6f * f), r = tc.Z * 0.42f;
+                var body = at + new Vector2(0f, r);
+                d.Circle(body, r, ArtColor.Fade(warm, 0.95f), 10);
+                d.Triangle(body + new Vector2(-r * 0.85f, r * 0.3f), body + new Vector2(r * 0.85f, r * 0.3f), at + new Vector2(sway, h), ArtColor.Fade(warm, 0.95f));
+                d.Circle(body + new Vector2(0f, -r * 0.15f), r * 0.55f, core, 8);
                 drawn++;
             }
         }
