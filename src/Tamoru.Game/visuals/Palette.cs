@@ -9,7 +9,7 @@ namespace Tamoru.Game.Visuals;
 /// mixes between the sky at their height and the silhouette, lighter with distance.
 /// Parallax layer 0 is the farthest, 5 the nearest.
 /// </summary>
-public sealed class Palette
+public sealed partial class Palette
 {
     public const int LayerCount = 6;
     public const string DefaultChapter = "Truc";
@@ -125,7 +125,7 @@ public sealed class Palette
     public static IReadOnlyList<string> Chapters => chapters;
 
     static readonly Dictionary<string, Palette> all = Build();
-    static readonly Dictionary<string, Palette> moods = BuildMoods();
+    static readonly Dictionary<string, Palette> moods = WithFortressMoods(BuildMoods());
 
     /// <summary>The moods a level of the bamboo chapter can ask for with its map property <c>mood</c>.</summary>
     public static IReadOnlyList<string> Moods { get; } = new[] { "dusk", "night", "rain" };

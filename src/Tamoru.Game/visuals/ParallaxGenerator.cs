@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamoru.Engine;
 
 namespace Tamoru.Game.Visuals;
@@ -13,15 +14,16 @@ internal static partial class ParallaxGenerator
         int seed = SkyRenderer.StableSeed(pal.Chapter) * 7 + layer * 101 + 5;
         var b = new StripBuilder(pal, layer, periods[layer], seed);
         float lightning = 0f;
+        IReadOnlyList<Vector3>? torches = null;
         switch (pal.Chapter)
         {
             case "Rung": Rung(b); break;
             case "Nui": Nui(b); break;
-            case "Fin": Fin(b); break;
+            case "Fin": torches = Fin(b); break;
             case "Boss": lightning = Boss(b); break;
             default: Truc(b); break;
         }
-        return new ParallaxStrip(b.Mesh, b.Period, b.Shade(StripBuilder.Bottom), lightning, pal, layer);
+        return new ParallaxStrip(b.Mesh, b.Period, b.Shade(StripBuilder.Bottom), lightning, pal, layer) { Torches = torches ?? Array.Empty<Vector3>() };
     }
 
     /// <summary>A warm window light dimmed by distance.</summary>

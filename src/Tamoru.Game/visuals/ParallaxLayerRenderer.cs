@@ -34,6 +34,8 @@ public sealed class ParallaxLayerRenderer : Renderer
 
     /// <summary>Groups drawn in the last frame (for checking the culling).</summary>
     public int LastGroupsDrawn { get; private set; }
+    /// <summary>Torch flames drawn in the last frame (for checking the culling).</summary>
+    public int LastTorchesDrawn { get; private set; }
 
     public override void Draw(DrawContext d)
     {
@@ -72,6 +74,7 @@ public sealed class ParallaxLayerRenderer : Renderer
         LastGroupsDrawn = drawn;
 
         if (st.LightningTop > 0) DrawLightning(d, st, lx0, lx1, time);
+        LastTorchesDrawn = st.Torches.Count > 0 ? TorchLight.Draw(d, st, lx0, ly0, lx1, ly1, time) : 0;
     }
 
     void DrawLightning(DrawContext d, ParallaxStrip st, float lx0, float lx1, float time)

@@ -18,6 +18,8 @@ public sealed class ParallaxStrip
     public float LightningTop { get; }
     public Palette Palette { get; }
     public int Layer { get; }
+    /// <summary>Torches on this depth's walls: x, y of the flame's foot and its size, in strip units.</summary>
+    public IReadOnlyList<Vector3> Torches { get; internal init; } = Array.Empty<Vector3>();
 
     internal ParallaxStrip(ShapeMesh mesh, float period, Color fill, float lightningTop, Palette pal, int layer)
     {

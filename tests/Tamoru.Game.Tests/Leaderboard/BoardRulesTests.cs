@@ -77,7 +77,8 @@ public class BoardRulesTests
     [InlineData("Rung3", "Chapter 2 - Level 3")]
     [InlineData("Nui15", "Chapter 3 - Level 15")]
     [InlineData("Boss1", "Boss")]
-    [InlineData("Fin2", "as before")]
+    [InlineData("Fin2", "Chapter 4 - Level 2")]
+    [InlineData("Sandbox", "as before")]
     public void The_title_names_chapter_and_level(string level, string title) =>
         Assert.Equal(title, Leader.Title(level, "as before"));
 

@@ -76,6 +76,9 @@ public class AttemptBoardTests : IDisposable
     [InlineData("Truc3", 1, "Глава 1 - Уровень 3")]
     [InlineData("Truc12", 2, "Kapitel 1 - Level 12")]
     [InlineData("Rung2", 1, "Глава 2 - Уровень 2")]
+    [InlineData("Fin1", 0, "Chapter 4 - Level 1")]
+    [InlineData("Fin3", 1, "Глава 4 - Уровень 3")]
+    [InlineData("Fin2", 2, "Kapitel 4 - Level 2")]
     [InlineData("Boss1", 1, "Босс")]
     [InlineData("Sandbox", 2, "Sandbox")]
     public void TheStartCard_NamesChapterAndLevel(string level, int lang, string card) =>

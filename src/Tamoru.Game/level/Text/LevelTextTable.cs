@@ -229,6 +229,13 @@ public static class LevelTextTable
         Eq("Disguise skill lets you transform into an object that enemies can't detect. Use it when things get tough: K.",
             "Маскировка превращает вас в предмет, которого враги не замечают. Используйте её, когда становится трудно: K.",
             "Mit der Tarnung wirst du zu einem Gegenstand, den die Feinde nicht bemerken. Nutze sie, wenn es schwierig wird: K."),
+        // Fin1 to Fin3: the fortress chapter's notice.
+        Eq("THE FORTRESS OF DUROR. THE LAST ROAD TO HIM RUNS OVER THESE WALLS: EVERY SOLDIER HE HAS STANDS ON THEM, AND THE TRAPS OF ALL THE ROADS BEFORE. TOUCH EVERY FLAG YOU PASS, AND HOLD J TO BUY A CHECKPOINT OF YOUR OWN BEFORE A HARD STRETCH.",
+            "КРЕПОСТЬ ДУРОРА. ПОСЛЕДНЯЯ ДОРОГА К НЕМУ ИДЁТ ПО ЭТИМ СТЕНАМ: НА НИХ СТОЯТ ВСЕ ЕГО СОЛДАТЫ И ЛОВУШКИ ВСЕХ ПРЕЖНИХ ДОРОГ. КАСАЙТЕСЬ КАЖДОГО ФЛАГА НА ПУТИ И ДЕРЖИТЕ J, ЧТОБЫ КУПИТЬ СВОЮ КОНТРОЛЬНУЮ ТОЧКУ ПЕРЕД ТРУДНЫМ УЧАСТКОМ.",
+            "DIE FESTUNG DURORS. DER LETZTE WEG ZU IHM FÜHRT ÜBER DIESE MAUERN: ALLE SEINE SOLDATEN STEHEN DARAUF UND DIE FALLEN ALLER WEGE ZUVOR. BERÜHRE JEDE FAHNE AUF DEM WEG UND HALTE J, UM VOR EINEM SCHWEREN STÜCK EINEN EIGENEN KONTROLLPUNKT ZU KAUFEN."),
+        Eq("No flag until the far side of the breach. Hold J here to buy a checkpoint of your own.",
+            "До другой стороны пролома флагов нет. Держите J здесь, чтобы купить свою контрольную точку.",
+            "Bis zur anderen Seite der Bresche gibt es keine Fahne. Halte hier J, um einen eigenen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>

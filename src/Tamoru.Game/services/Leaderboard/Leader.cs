@@ -108,6 +108,7 @@ public sealed class Leader : Component
         if (level.Contains("Truc", StringComparison.Ordinal)) return "Chapter 1 - Level " + RemoveNumbers(level);
         if (level.Contains("Rung", StringComparison.Ordinal)) return "Chapter 2 - Level " + RemoveNumbers(level);
         if (level.Contains("Nui", StringComparison.Ordinal)) return "Chapter 3 - Level " + RemoveNumbers(level);
+        if (level.Contains("Fin", StringComparison.Ordinal)) return "Chapter 4 - Level " + RemoveNumbers(level);
         if (level.Contains("Boss", StringComparison.Ordinal)) return "Boss";
         return unchanged;
     }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tamoru.Engine;
+using Tamoru.Game.Visuals;
+
+namespace Tamoru.Game.Tests.Art;
+
+public class FortressLookTests
+{
+    [Theory]
+    [InlineData("Fin", "torch", "torch")]
+    [InlineData("fin", "SIEGE", "siege")]
+    public void TheFortressHasItsMoods_StillTheFortress(string chapter, string mood, string expected)
+    {
+        var p = Palette.For(chapter, mood);
+        Assert.Equal("Fin", p.Chapter);
+        Assert.Equal(expected, p.Mood);
+        Assert.NotSame(Palette.For("Fin"), p);
+        Assert.Equal(0f, p.Rain);
+        Assert.Equal(new[] { "siege", "torch" }, Palette.MoodsOf("Fin").Order());
+        // Another chapter's mood asked of the fortress, and the fortress's asked of the forest, are no moods there.
+        Assert.Same(Palette.For("Fin"), Palette.For("Fin", "dawn"));
+        Assert.Same(Palette.For("Rung"), Palette.For("Rung", mood));
+    }
+
+    [Fact]
+    public void TorchIsNight_SiegeIsARedDusk()
+    {
+        var torch = Palette.For("Fin", "torch");
+        var siege = Palette.For("Fin", "siege");
+        Assert.True(torch.IsMoon);
+        Assert.False(siege.IsMoon);
+        var top = torch.SkyAt(0.9f);
+        Assert.True(top.R + top.G + top.B < 0.4f, $"the night sky {top} is not dark");
+        var mid = siege.SkyAt(0.5f);
+        Assert.True(mid.R > mid.G * 1.4f && mid.R > mid.B * 1.4f, $"the siege's sky {mid} is not red");
+        Assert.True(torch.Torchlight > siege.Torchlight && siege.Torchlight > 0f);
+    }
+
+    /// <summary>Torches belong to the fortress alone: its nearer walls carry them, other chapters' strips none.</summary>
+    [Theory]
+    [InlineData("Fin", null, true)]
+    [InlineData("Fin", "torch", true)]
+    [InlineData("Fin", "siege", true)]
+    [InlineData("Truc", "night", false)]
+    [InlineData("Rung", "deep", false)]
+    [InlineData("Nui", null, false)]
+    [InlineData("Boss", null, false)]
+    public void OnlyTheFortressWallsCarryTorches(string chapter, string? mood, bool torches)
+    {
+        int count = Enumerable.Range(0, Palette.LayerCount).Sum(l => ParallaxStrip.Get(chapter, mood, l).Torches.Count);
+        Assert.Equal(torches, count > 0);
+        Assert.Equal(torches, Palette.For(chapter, mood).Torchlight > 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(3000f, 17.3f)]
+    [InlineData(-50f, 200.5f)]
+    public void TorchesDrawOnlyWhereTheViewIs_AsManyFarAlongTheLevel(float x, float t)
+    {
+        var strip = ParallaxStrip.Get("Fin", "torch", 4);
+        int Drawn(float vx, out (Vector2 min, Vector2 max) bounds)
+        {
+            var d = new RecordingDraw();
+            int n = TorchLight.Draw(d, strip, vx, -2f, vx + 28f, 14f, t);
+            bounds = d.Vertices.Count > 0 ? d.Bounds() : default;
+            return n;
+        }
+        int here = Drawn(x, out var b);
+        Assert.InRange(here, 1, strip.Torches.Count * 2);
+        float reach = strip.Torches.Max(tc => tc.Z) * TorchLight.GlowReach + 0.5f;
+        Assert.InRange(b.min.X, x - reach, x + 28f);
+        Assert.InRange(b.max.X, x, x + 28f + reach);
+        Assert.InRange(Drawn(0f, out _), here - 2, here + 2);
+        // Out of the layer's height nothing is drawn.
+        var none = new RecordingDraw();
+        Assert.Equal(0, TorchLight.Draw(none, strip, x, 40f, x + 28f, 56f, t));
+        Assert.Empty(none.Vertices);
+    }
+
+    [Fact]
+    public void TorchesFlicker_EachOutOfStepWithItsNeighbour()
+    {
+        var a = Enumerable.Range(0, 60).Select(i => TorchLight.Flicker(3, i / 60f)).ToArray();
+        var b = Enumerable.Range(0, 60).Select(i => TorchLight.Flicker(4, i / 60f)).ToArray();
+        Assert.All(a.Concat(b), f => Assert.InRange(f, 0.55f, 1f));
+        Assert.True(a.Max() - a.Min() > 0.15f, "the flame does not flicker");
+        Assert.NotEqual(a, b);
+        var strip = ParallaxStrip.Get("Fin", "torch", 3);
+        var d1 = new RecordingDraw(); TorchLight.Draw(d1, strip, 0f, -2f, 28f, 14f, 1f);
+        var d2 = new RecordingDraw(); TorchLight.Draw(d2, strip, 0f, -2f, 28f, 14f, 1.1f);
+        Assert.NotEqual(d1.Vertices, d2.Vertices);
+    }
+}
