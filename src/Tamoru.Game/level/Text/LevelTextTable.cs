@@ -198,6 +198,13 @@ public static class LevelTextTable
         Eq("Disguise skill lets you transform into an object that enemies can't detect. Use it when things get tough: K.",
             "Маскировка превращает вас в предмет, которого враги не замечают. Используйте её, когда становится трудно: K.",
             "Mit der Tarnung wirst du zu einem Gegenstand, den die Feinde nicht bemerken. Nutze sie, wenn es schwierig wird: K."),
+        // Rung2–Rung6, the forest's new things
+        Eq("A life orb heals you: stand in its glow until your health bar is full again.",
+            "Шар жизни лечит вас: стойте в его свечении, пока полоса здоровья снова не заполнится.",
+            "Eine Lebenskugel heilt dich: bleib in ihrem Schein, bis deine Lebensleiste wieder voll ist."),
+        Eq("A dragon flies by with a heart: hit it with a star (Return) and pick up the heart for one more life.",
+            "Мимо летит дракон с сердцем: попадите в него сюрикеном (Return) и подберите сердце — это ещё одна жизнь.",
+            "Ein Drache fliegt mit einem Herz vorbei: triff ihn mit einem Wurfstern (Return) und heb das Herz auf – ein Leben mehr."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
