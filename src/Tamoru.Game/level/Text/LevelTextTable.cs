@@ -208,6 +208,9 @@ public static class LevelTextTable
         Eq("A crossbowman: a thin red line shows where his arrow will fly a moment before it does. Jump over it. Only a star (Return) fells him.",
             "Арбалетчик: тонкая красная линия за миг до выстрела показывает, куда полетит стрела. Перепрыгните её. Сразить его может только сюрикен (Return).",
             "Ein Armbrustschütze: eine dünne rote Linie zeigt kurz vorher, wohin sein Pfeil fliegt. Spring darüber. Nur ein Wurfstern (Return) fällt ihn."),
+        Eq("A black hole pulls in whatever comes near, and you shrink inside it. Get away before you vanish.",
+            "Чёрная дыра затягивает всё, что оказывается рядом, а внутри неё вы уменьшаетесь. Выбирайтесь, пока не исчезли.",
+            "Ein schwarzes Loch zieht alles an, was ihm nahe kommt, und in ihm schrumpfst du. Entkomme, bevor du verschwindest."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
