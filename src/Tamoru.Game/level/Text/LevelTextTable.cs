@@ -211,6 +211,12 @@ public static class LevelTextTable
         Eq("A black hole pulls in whatever comes near, and you shrink inside it. Get away before you vanish.",
             "Чёрная дыра затягивает всё, что оказывается рядом, а внутри неё вы уменьшаетесь. Выбирайтесь, пока не исчезли.",
             "Ein schwarzes Loch zieht alles an, was ihm nahe kommt, und in ihm schrumpfst du. Entkomme, bevor du verschwindest."),
+        Eq("A red dragon: stars bounce off its scales, only the sword (Apostrophe) cuts it, five times. This one sleeps; the next ones breathe fire.",
+            "Красный дракон: сюрикены отскакивают от его чешуи, ранит его только меч (Apostrophe), пять ударов. Этот спит, следующие дышат огнём.",
+            "Ein roter Drache: Wurfsterne prallen von seinen Schuppen ab, nur das Schwert (Apostrophe) trifft ihn, fünfmal. Dieser schläft, die nächsten speien Feuer."),
+        Eq("Take the shield: while it lasts the dragon's fire cannot hurt you. Stand close and cut.",
+            "Возьмите щит: пока он действует, огонь дракона вам не страшен. Подойдите вплотную и рубите.",
+            "Nimm den Schild: solange er hält, kann dir das Feuer des Drachen nichts anhaben. Geh nah heran und schlag zu."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
