@@ -204,7 +204,7 @@ public static class LevelTextTable
             "Eine Lebenskugel heilt dich: bleib in ihrem Schein, bis deine Lebensleiste wieder voll ist."),
         Eq("A dragon flies by with a heart: hit it with a star (Return) and pick up the heart for one more life.",
             "Мимо летит дракон с сердцем: попадите в него сюрикеном (Return) и подберите сердце — это ещё одна жизнь.",
-            "Ein Drache fliegt mit einem Herz vorbei: triff ihn mit einem Wurfstern (Return) und heb das Herz auf – ein Leben mehr."),
+            "Ein Drache bringt ein Herz: triff ihn mit einem Wurfstern (Return) und heb es auf – ein Leben mehr."),
         Eq("A crossbowman: a thin red line shows where his arrow will fly a moment before it does. Jump over it. Only a star (Return) fells him.",
             "Арбалетчик: тонкая красная линия за миг до выстрела показывает, куда полетит стрела. Перепрыгните её. Сразить его может только сюрикен (Return).",
             "Ein Armbrustschütze: eine dünne rote Linie zeigt kurz vorher, wohin sein Pfeil fliegt. Spring darüber. Nur ein Wurfstern (Return) fällt ihn."),
