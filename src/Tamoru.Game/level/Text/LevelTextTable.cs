@@ -236,6 +236,25 @@ public static class LevelTextTable
         Eq("No flag until the far side of the breach. Hold J here to buy a checkpoint of your own.",
             "До другой стороны пролома флагов нет. Держите J здесь, чтобы купить свою контрольную точку.",
             "Bis zur anderen Seite der Bresche gibt es keine Fahne. Halte hier J, um einen eigenen Kontrollpunkt zu kaufen."),
+        // Rung2–Rung6, the forest's new things
+        Eq("A life orb heals you: stand in its glow until your health bar is full again.",
+            "Шар жизни лечит вас: стойте в его свечении, пока полоса здоровья снова не заполнится.",
+            "Eine Lebenskugel heilt dich: bleib in ihrem Schein, bis deine Lebensleiste wieder voll ist."),
+        Eq("A dragon flies by with a heart: hit it with a star (Return) and pick up the heart for one more life.",
+            "Мимо летит дракон с сердцем: попадите в него сюрикеном (Return) и подберите сердце — это ещё одна жизнь.",
+            "Ein Drache bringt ein Herz: triff ihn mit einem Wurfstern (Return) und heb es auf – ein Leben mehr."),
+        Eq("A crossbowman: a thin red line shows where his arrow will fly a moment before it does. Jump over it. Only a star (Return) fells him.",
+            "Арбалетчик: тонкая красная линия за миг до выстрела показывает, куда полетит стрела. Перепрыгните её. Сразить его может только сюрикен (Return).",
+            "Ein Armbrustschütze: eine dünne rote Linie zeigt kurz vorher, wohin sein Pfeil fliegt. Spring darüber. Nur ein Wurfstern (Return) fällt ihn."),
+        Eq("A black hole pulls in whatever comes near, and you shrink inside it. Get away before you vanish.",
+            "Чёрная дыра затягивает всё, что оказывается рядом, а внутри неё вы уменьшаетесь. Выбирайтесь, пока не исчезли.",
+            "Ein schwarzes Loch zieht alles an, was ihm nahe kommt, und in ihm schrumpfst du. Entkomme, bevor du verschwindest."),
+        Eq("A red dragon: stars bounce off its scales, only the sword (Apostrophe) cuts it, five times. This one sleeps; the next ones breathe fire.",
+            "Красный дракон: сюрикены отскакивают от его чешуи, ранит его только меч (Apostrophe), пять ударов. Этот спит, следующие дышат огнём.",
+            "Ein roter Drache: Wurfsterne prallen von seinen Schuppen ab, nur das Schwert (Apostrophe) trifft ihn, fünfmal. Dieser schläft, die nächsten speien Feuer."),
+        Eq("Take the shield: while it lasts the dragon's fire cannot hurt you. Stand close and cut.",
+            "Возьмите щит: пока он действует, огонь дракона вам не страшен. Подойдите вплотную и рубите.",
+            "Nimm den Schild: solange er hält, kann dir das Feuer des Drachen nichts anhaben. Geh nah heran und schlag zu."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
