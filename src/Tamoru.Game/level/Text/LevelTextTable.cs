@@ -178,6 +178,10 @@ public static class LevelTextTable
         Eq("Hold J to set a checkpoint of your own wherever you stand. It costs coins and a diamond.",
             "Удерживайте J, чтобы поставить свою контрольную точку там, где стоите. Это стоит монет и одного алмаза.",
             "Halte J gedrückt, um dort, wo du stehst, einen eigenen Kontrollpunkt zu setzen. Das kostet Münzen und einen Diamanten."),
+        // hints of Rung12–Rung15
+        Eq("The branches bend under you: keep moving.",
+            "Ветви прогибаются под вами: не стойте на месте.",
+            "Die Äste geben unter dir nach: bleib in Bewegung."),
     };
 
     /// <summary>
