@@ -182,6 +182,9 @@ public static class LevelTextTable
         Eq("The branches bend under you: keep moving.",
             "Ветви прогибаются под вами: не стойте на месте.",
             "Die Äste geben unter dir nach: bleib in Bewegung."),
+        Eq("The camp lies past the old trees. Buy a checkpoint before the long stretch.",
+            "Лагерь лежит за старыми деревьями. Купите контрольную точку перед долгим переходом.",
+            "Das Lager liegt hinter den alten Bäumen. Kauf dir vor der langen Strecke einen Kontrollpunkt."),
     };
 
     /// <summary>
