@@ -106,6 +106,26 @@ public class TrapTests
         Assert.True(rig.Hero.Obj.Position.X > start || rig.Hero.Obj.Position.Y > 30f, "no pull towards the hole");
     }
 
+    /// <summary>
+    /// A hero at the lower rim of a hole must not hang there for ever: as he shrinks his colliders
+    /// leave the circle while his body is still at its edge, and growing back at once put him in again,
+    /// over and over, a hover he could neither die in nor leave.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, 2.75f, false)]  // just under the rim, hands off
+    [InlineData(-0.4f, 2.8f, true)]   // under it and to the left, holding Right into it
+    [InlineData(0.6f, 2.7f, false)]   // under it and to the right
+    public void A_hero_caught_at_the_rim_is_swallowed_and_does_not_hover_there(float dx, float feetY, bool holdRight)
+    {
+        using var rig = new EnemyRig(new Vector2(3f + dx, 0), (r, s) => Place<Gravity>(s, TrapPrefabs.Gravity, 3f, 5.2f, new Vector2(4, 4)));
+        rig.Frames(2);
+        rig.PutHero(new Vector2(3f + dx, feetY));
+        if (holdRight) rig.Down(Key.Right);
+        // Swallowed, or clear of the pull at full size: anything else after six seconds is the hover.
+        bool Clear() => Vector2.Distance(rig.Hero.Body!.Position, new Vector2(3f, 5.2f)) > 2f + Gravity.HeroReach && rig.Hero.Obj.LocalScale.X == 1f;
+        Assert.True(rig.Until(() => rig.Hero.isDieing || Clear(), 6), $"hanging at ({rig.Hero.Obj.Position.X:F2}, {rig.Hero.Obj.Position.Y:F2}), scale {rig.Hero.Obj.LocalScale.X:F2}");
+    }
+
     [Fact]
     public void The_black_hole_shrinks_by_a_hundredth_per_physics_step()
     {

@@ -209,6 +209,13 @@ public static class LevelTextTable
         Eq("The caves are low: short jumps only, and watch what hangs in the dark.",
             "Пещеры низкие: только короткие прыжки, и следите за тем, что таится в темноте.",
             "Die Höhlen sind niedrig: nur kurze Sprünge, und achte auf das, was im Dunkeln hängt."),
+        // hints of Rung12–Rung15
+        Eq("The branches bend under you: keep moving.",
+            "Ветви прогибаются под вами: не стойте на месте.",
+            "Die Äste geben unter dir nach: bleib in Bewegung."),
+        Eq("The camp lies past the old trees. Buy a checkpoint before the long stretch.",
+            "Лагерь лежит за старыми деревьями. Купите контрольную точку перед долгим переходом.",
+            "Das Lager liegt hinter den alten Bäumen. Kauf dir vor der langen Strecke einen Kontrollpunkt."),
     };
 
     /// <summary>

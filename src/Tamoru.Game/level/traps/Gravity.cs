@@ -13,6 +13,9 @@ public sealed class Gravity : Component
 {
     public const float ShrinkPerStep = 0.01f, SwallowScale = 0.01f, OtherPull = 1000f;
 
+    /// <summary>How far past the rim the full-size hero's colliders may reach from his body's centre (a little more than they do).</summary>
+    public const float HeroReach = 0.8f;
+
     /// <summary>The radius of the last black hole created (kept for old scene scripts; each hole pulls by its own radius).</summary>
     public static float m_GravityRadius = 1f;
 
@@ -23,6 +26,8 @@ public sealed class Gravity : Component
     public float GravityRadius = 1f;
 
     readonly Dictionary<Body, int> inside = new();
+    /// <summary>The hero when he is out of the circle but not yet clear of it: still shrunk.</summary>
+    Body? shrunkOut;
 
     protected override void OnCreate()
     {
@@ -46,12 +51,28 @@ public sealed class Gravity : Component
         if (other.AttachedBody is not { } b || !inside.TryGetValue(b, out int n)) return;
         if (n > 1) { inside[b] = n - 1; return; }
         inside.Remove(b);
-        // Escaped: the hero gets his size back.
-        if (b.Obj.CompareTag(HazardTags.Player) && PlayerScript.Exists() && !PlayerScript!.isDieing) b.Obj.LocalScale = Vector3.One;
+        if (!b.Obj.CompareTag(HazardTags.Player)) return;
+        // Escaped: the hero gets his size back, but only once his full-size colliders would be clear of
+        // the circle. His shrinking colliders leave it before his body does, and growing back at once
+        // at the rim put him in again and again: he hung there for ever, neither swallowed nor out.
+        if (Clear(b)) Regrow(b); else shrunkOut = b;
+    }
+
+    bool Clear(Body b) => Vector2.Distance(Obj.Position2, b.Position) >= GravityRadius + HeroReach;
+
+    void Regrow(Body b)
+    {
+        shrunkOut = null;
+        if (PlayerScript.Exists() && !PlayerScript!.isDieing) b.Obj.LocalScale = Vector3.One;
     }
 
     protected override void OnPhysicsStep()
     {
+        if (shrunkOut != null)
+        {
+            if (!shrunkOut.Exists() || inside.ContainsKey(shrunkOut)) shrunkOut = null;
+            else if (Clear(shrunkOut)) Regrow(shrunkOut);
+        }
         if (inside.Count == 0) return;
         float dt = Time.DeltaTime, r = MathF.Max(GravityRadius, 1e-3f);
         var here = Obj.Position2;
