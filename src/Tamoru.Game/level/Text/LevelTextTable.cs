@@ -178,6 +178,10 @@ public static class LevelTextTable
         Eq("Hold J to set a checkpoint of your own wherever you stand. It costs coins and a diamond.",
             "Удерживайте J, чтобы поставить свою контрольную точку там, где стоите. Это стоит монет и одного алмаза.",
             "Halte J gedrückt, um dort, wo du stehst, einen eigenen Kontrollpunkt zu setzen. Das kostet Münzen und einen Diamanten."),
+        // hints of the mountain levels Nui6 to Nui10
+        Eq("Red dragons shrug off stars. Cut them with the sword between two breaths, or dash through them.",
+            "Красные драконы не боятся звёзд. Рубите их мечом между двумя выдохами огня или пронзите рывком.",
+            "Rote Drachen schütteln Sterne ab. Schlag sie mit dem Schwert zwischen zwei Feuerstößen oder sprinte durch sie hindurch."),
     };
 
     /// <summary>
