@@ -182,6 +182,9 @@ public static class LevelTextTable
         Eq("Red dragons shrug off stars. Cut them with the sword between two breaths, or dash through them.",
             "Красные драконы не боятся звёзд. Рубите их мечом между двумя выдохами огня или пронзите рывком.",
             "Rote Drachen schütteln Sterne ab. Schlag sie mit dem Schwert zwischen zwei Feuerstößen oder sprinte durch sie hindurch."),
+        Eq("A black hole pulls in whoever comes near. Keep your jumps low under it.",
+            "Чёрная дыра затягивает всякого, кто подойдёт близко. Под ней прыгайте низко.",
+            "Ein schwarzes Loch zieht jeden an, der ihm nahe kommt. Spring unter ihm nur flach."),
     };
 
     /// <summary>
