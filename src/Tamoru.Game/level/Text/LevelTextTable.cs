@@ -185,6 +185,9 @@ public static class LevelTextTable
         Eq("A black hole pulls in whoever comes near. Keep your jumps low under it.",
             "Чёрная дыра затягивает всякого, кто подойдёт близко. Под ней прыгайте низко.",
             "Ein schwarzes Loch zieht jeden an, der ihm nahe kommt. Spring unter ihm nur flach."),
+        Eq("A crossbow bolt kills at once. Throw stars at the archer from afar, or jump the bolt when he draws.",
+            "Арбалетный болт убивает сразу. Бросайте звёзды в лучника издалека или перепрыгните болт, когда он целится.",
+            "Ein Armbrustbolzen tötet sofort. Wirf aus der Ferne Sterne auf den Schützen oder spring über den Bolzen, wenn er anlegt."),
     };
 
     /// <summary>
