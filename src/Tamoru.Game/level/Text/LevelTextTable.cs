@@ -188,6 +188,9 @@ public static class LevelTextTable
         Eq("A crossbow bolt kills at once. Throw stars at the archer from afar, or jump the bolt when he draws.",
             "Арбалетный болт убивает сразу. Бросайте звёзды в лучника издалека или перепрыгните болт, когда он целится.",
             "Ein Armbrustbolzen tötet sofort. Wirf aus der Ferne Sterne auf den Schützen oder spring über den Bolzen, wenn er anlegt."),
+        Eq("Bats fall to a star or a stomp. The pale flyers fall only when you land on them from above.",
+            "Летучие мыши гибнут от звезды или прыжка сверху. Бледных летунов можно победить, только приземлившись на них сверху.",
+            "Fledermäuse fallen durch einen Stern oder einen Sprung auf sie. Die bleichen Flieger fallen nur, wenn du von oben auf ihnen landest."),
     };
 
     /// <summary>
