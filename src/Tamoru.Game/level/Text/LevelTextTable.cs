@@ -191,9 +191,9 @@ public static class LevelTextTable
         Eq("Bats fall to a star or a stomp. The pale flyers fall only when you land on them from above.",
             "Летучие мыши гибнут от звезды или прыжка сверху. Бледных летунов можно победить, только приземлившись на них сверху.",
             "Fledermäuse fallen durch einen Stern oder einen Sprung auf sie. Die bleichen Flieger fallen nur, wenn du von oben auf ihnen landest."),
-        Eq("A black hole hangs over this dragon: no jumping over it. Cut it down with the sword.",
-            "Над этим драконом висит чёрная дыра: перепрыгнуть его нельзя. Сразите его мечом.",
-            "Über diesem Drachen hängt ein schwarzes Loch: kein Sprung über ihn hinweg. Schlag ihn mit dem Schwert nieder."),
+        Eq("Black holes hang over this dragon: no jumping over it. Cut it down with the sword.",
+            "Над этим драконом висят чёрные дыры: перепрыгнуть его нельзя. Сразите его мечом.",
+            "Über diesem Drachen hängen schwarze Löcher: kein Sprung über ihn hinweg. Schlag ihn mit dem Schwert nieder."),
     };
 
     /// <summary>
