@@ -58,6 +58,11 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui6")]
+    [InlineData("Nui7")]
+    [InlineData("Nui8")]
+    [InlineData("Nui9")]
+    [InlineData("Nui10")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -72,6 +77,11 @@ public class LevelLanguageTests
     [InlineData("Truc1")]
     [InlineData("Truc3")]
     [InlineData("Rung1")]
+    [InlineData("Nui6")]
+    [InlineData("Nui7")]
+    [InlineData("Nui8")]
+    [InlineData("Nui9")]
+    [InlineData("Nui10")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
