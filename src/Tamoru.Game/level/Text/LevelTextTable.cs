@@ -216,6 +216,22 @@ public static class LevelTextTable
         Eq("The camp lies past the old trees. Buy a checkpoint before the long stretch.",
             "Лагерь лежит за старыми деревьями. Купите контрольную точку перед долгим переходом.",
             "Das Lager liegt hinter den alten Bäumen. Kauf dir vor der langen Strecke einen Kontrollpunkt."),
+        // hints of the mountain levels Nui6 to Nui10
+        Eq("Red dragons shrug off stars. Cut them with the sword between two breaths, or dash through them.",
+            "Красные драконы не боятся звёзд. Рубите их мечом между двумя выдохами огня или пронзите рывком.",
+            "Rote Drachen schütteln Sterne ab. Schlag sie mit dem Schwert zwischen zwei Feuerstößen oder sprinte durch sie hindurch."),
+        Eq("A black hole pulls in whoever comes near. Keep your jumps low under it.",
+            "Чёрная дыра затягивает всякого, кто подойдёт близко. Под ней прыгайте низко.",
+            "Ein schwarzes Loch zieht jeden an, der ihm nahe kommt. Spring unter ihm nur flach."),
+        Eq("A crossbow bolt kills at once. Throw stars at the archer from afar, or jump the bolt when he draws.",
+            "Арбалетный болт убивает сразу. Бросайте звёзды в лучника издалека или перепрыгните болт, когда он целится.",
+            "Ein Armbrustbolzen tötet sofort. Wirf aus der Ferne Sterne auf den Schützen oder spring über den Bolzen, wenn er anlegt."),
+        Eq("Bats fall to a star or a stomp. The pale flyers fall only when you land on them from above.",
+            "Летучие мыши гибнут от звезды или прыжка сверху. Бледных летунов можно победить, только приземлившись на них сверху.",
+            "Fledermäuse fallen durch einen Stern oder einen Sprung auf sie. Die bleichen Flieger fallen nur, wenn du von oben auf ihnen landest."),
+        Eq("Black holes hang over this dragon: no jumping over it. Cut it down with the sword.",
+            "Над этим драконом висят чёрные дыры: перепрыгнуть его нельзя. Сразите его мечом.",
+            "Über diesem Drachen hängen schwarze Löcher: kein Sprung über ihn hinweg. Schlag ihn mit dem Schwert nieder."),
     };
 
     /// <summary>

@@ -63,6 +63,11 @@ public class LevelLanguageTests
     [InlineData("Nui3")]
     [InlineData("Nui4")]
     [InlineData("Nui5")]
+    [InlineData("Nui6")]
+    [InlineData("Nui7")]
+    [InlineData("Nui8")]
+    [InlineData("Nui9")]
+    [InlineData("Nui10")]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -82,6 +87,11 @@ public class LevelLanguageTests
     [InlineData("Nui3")]
     [InlineData("Nui4")]
     [InlineData("Nui5")]
+    [InlineData("Nui6")]
+    [InlineData("Nui7")]
+    [InlineData("Nui8")]
+    [InlineData("Nui9")]
+    [InlineData("Nui10")]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
