@@ -278,6 +278,32 @@ public static class LevelTextTable
         Eq("Take the shield: while it lasts the dragon's fire cannot hurt you. Stand close and cut.",
             "Возьмите щит: пока он действует, огонь дракона вам не страшен. Подойдите вплотную и рубите.",
             "Nimm den Schild: solange er hält, kann dir das Feuer des Drachen nichts anhaben. Geh nah heran und schlag zu."),
+        // Truc6–Truc9: their signs had no rows and stayed English
+        Eq("Wait at the edge until the lift comes to you; ride it, and jump off before it turns back.",
+            "Ждите у края, пока подъёмник не подойдёт к вам; прокатитесь на нём и спрыгните, прежде чем он повернёт назад.",
+            "Warte an der Kante, bis der Aufzug zu dir kommt; fahr mit und spring ab, bevor er umkehrt."),
+        Eq("A tripwire lets a boulder loose. It rolls at you: jump over it.",
+            "Растяжка отпускает валун. Он катится на вас: перепрыгните его.",
+            "Ein Stolperdraht löst einen Felsbrocken. Er rollt auf dich zu: spring darüber."),
+        Eq("Hold toward a wall and press Space again and again to climb out.",
+            "Прижмитесь к стене и жмите Пробел снова и снова, чтобы выбраться.",
+            "Drücke gegen eine Wand und tippe immer wieder die Leertaste, um hinauszuklettern."),
+        Eq("Poison pours from the pipes. Jump clear over the pipe and its stream.",
+            "Из труб льётся яд. Перепрыгните трубу вместе с её струёй.",
+            "Aus den Rohren fließt Gift. Spring über das Rohr und seinen Strahl hinweg."),
+        Eq("The village sleeps. Run over the rooftops; the alleys between them are deep.",
+            "Деревня спит. Бегите по крышам: переулки между ними глубоки.",
+            "Das Dorf schläft. Lauf über die Dächer; die Gassen dazwischen sind tief."),
+        Eq("Hold toward the tower and press Space again and again to climb its face.",
+            "Прижмитесь к башне и жмите Пробел снова и снова, чтобы взобраться по её стене.",
+            "Drücke gegen den Turm und tippe immer wieder die Leertaste, um an seiner Wand hochzuklettern."),
+        // Nui11–Nui15: the paid checkpoint before the long traverse, the view from the high pass
+        Eq("A long stretch with no checkpoint lies ahead. Hold J where you stand safe to buy one.",
+            "Впереди долгий путь без контрольных точек. Удерживайте J там, где вам ничто не грозит, чтобы купить свою.",
+            "Vor dir liegt eine lange Strecke ohne Kontrollpunkt. Halte J gedrückt, wo du sicher stehst, um dir einen zu kaufen."),
+        Eq("Beyond the pass the fortress shows far off, over the last peaks. The road down leads to its gate.",
+            "За перевалом вдали, над последними вершинами, видна крепость. Дорога вниз ведёт к её воротам.",
+            "Hinter dem Pass zeigt sich in der Ferne die Festung über den letzten Gipfeln. Der Weg hinab führt zu ihrem Tor."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
