@@ -1,4 +1,5 @@
 using Tamoru.Engine;
+using Tamoru.Game.Core;
 using Tamoru.Game.Content.Tiled;
 using Tamoru.Game.Level;
 using Tamoru.Headless;
@@ -8,29 +9,36 @@ namespace Tamoru.Tests.Levels;
 /// <summary>
 /// Finishing a level unlocks its successor in the save, and "Next Level" loads it; while the
 /// successor has no map yet (the newest chapter is built level by level), "Next Level" must bring
-/// the player back to the level map instead of loading nothing.
+/// the player back to the level map instead of loading nothing. The chain from Truc1 runs to the
+/// boss and the ending story.
 /// </summary>
 public class ChapterEndTests
 {
-    const string ChapterOneLast = "Truc15", ChapterTwoFirst = "Rung1";
+    /// <summary>Each chapter's last level and the next chapter's first.</summary>
+    static readonly (string last, string next)[] ChapterEnds = { ("Truc15", "Rung1"), ("Rung15", "Nui1"), ("Nui15", "Fin1") };
 
-    /// <summary>The first level along the chain from Rung1 whose successor has no map yet.</summary>
-    static (string level, string next) Frontier()
+    /// <summary>The first level along the chain from Truc1 whose successor has no map yet; none once the chain reaches the ending story.</summary>
+    static (string level, string next)? Frontier()
     {
-        string level = ChapterTwoFirst;
-        for (int i = 0; i < 64; i++)
+        string level = "Truc1";
+        for (int i = 0; i < 128; i++)
         {
             var next = TiledMapReader.Load(Path.Combine(LevelRun.LevelsDir, level + ".tmj")).Properties.GetString("nextLevel");
-            if (!File.Exists(Path.Combine(LevelRun.LevelsDir, next + ".tmj"))) return (level, next);
+            if (!File.Exists(Path.Combine(LevelRun.LevelsDir, next + ".tmj")))
+                return next == BuildList.Ending ? null : (level, next);
             level = next;
         }
-        throw new InvalidOperationException("the chain of levels from " + ChapterTwoFirst + " runs in a circle");
+        throw new InvalidOperationException("the chain of levels from Truc1 runs in a circle");
     }
 
     public static TheoryData<string, string, bool> Ends()
     {
-        var (level, next) = Frontier();
-        return new TheoryData<string, string, bool> { { ChapterOneLast, ChapterTwoFirst, true }, { level, next, false } };
+        var d = new TheoryData<string, string, bool>();
+        foreach (var (last, next) in ChapterEnds)
+            if (File.Exists(Path.Combine(LevelRun.LevelsDir, last + ".tmj"))) d.Add(last, next, true);
+        // While a chapter is built level by level, its newest level leads to a map not made yet.
+        if (Frontier() is var (level, missing)) d.Add(level, missing, false);
+        return d;
     }
 
     [Theory]
