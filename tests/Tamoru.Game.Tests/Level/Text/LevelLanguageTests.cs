@@ -54,20 +54,11 @@ public class LevelLanguageTests
     // German words that are the English ones.
     static readonly HashSet<string> SameInGerman = new() { "OK", "Pause", "Gold", "Bronze", "Level" };
 
+    /// <summary>Levels whose lessons and signs cover the kinds of text a level shows.</summary>
+    public static TheoryData<string> TextLevels() => new("Truc1", "Truc3", "Rung1", "Nui1", "Nui2", "Nui3", "Nui4", "Nui5", "Nui6", "Nui7", "Nui8", "Nui9", "Nui10");
+
     [Theory]
-    [InlineData("Truc1")]
-    [InlineData("Truc3")]
-    [InlineData("Rung1")]
-    [InlineData("Nui1")]
-    [InlineData("Nui2")]
-    [InlineData("Nui3")]
-    [InlineData("Nui4")]
-    [InlineData("Nui5")]
-    [InlineData("Nui6")]
-    [InlineData("Nui7")]
-    [InlineData("Nui8")]
-    [InlineData("Nui9")]
-    [InlineData("Nui10")]
+    [MemberData(nameof(TextLevels))]
     public void InRussian_NoEnglishWordIsLeft(string level)
     {
         var english = PlayerTexts(level, 0);
@@ -79,19 +70,7 @@ public class LevelLanguageTests
     }
 
     [Theory]
-    [InlineData("Truc1")]
-    [InlineData("Truc3")]
-    [InlineData("Rung1")]
-    [InlineData("Nui1")]
-    [InlineData("Nui2")]
-    [InlineData("Nui3")]
-    [InlineData("Nui4")]
-    [InlineData("Nui5")]
-    [InlineData("Nui6")]
-    [InlineData("Nui7")]
-    [InlineData("Nui8")]
-    [InlineData("Nui9")]
-    [InlineData("Nui10")]
+    [MemberData(nameof(TextLevels))]
     public void InGerman_EveryEnglishTextIsRewritten(string level)
     {
         var english = PlayerTexts(level, 0);
