@@ -33,19 +33,8 @@ public class SnowTests
     }
 
     [Fact]
-    public void TheSnowFlies_AndStaysWithTheWorldNotTheCamera()
-    {
-        var view = new RectF(10f, 0f, 28.4f, 16f);
-        var a = Draw(view, 1f).d.Vertices;
-        var b = Draw(view, 1.05f).d.Vertices;
-        Assert.NotEqual(a, b);
-        // A camera moved by a third of the view still shows the flakes of the overlap where they were.
-        var moved = new RectF(view.X + view.W / 3, 0f, view.W, view.H);
-        var c = Draw(moved, 1f).d.Vertices;
-        int shared = a.Count(v => c.Any(s => Vector2.Distance(s, v) < 1e-3f));
-        Assert.True(shared > a.Count / 2, $"{shared} of {a.Count} vertices stayed in place in the world");
-        Assert.True(shared < a.Count, "the flakes moved with the camera");
-    }
+    public void TheSnowFlies_AndStaysWithTheWorldNotTheCamera() =>
+        WorldAnchored.MovesWithTimeAndStaysWithTheWorld((view, t) => Draw(view, t).d.Vertices, "flakes");
 
     /// <summary>The wind carries the snow its way: over a moment each flake's corners move with the wind's sign.</summary>
     [Theory]
