@@ -75,6 +75,29 @@ public class TrapTests
         Assert.True(t.Obj.IsDestroyed);
     }
 
+    /// <summary>
+    /// The tripwire's boulder lands ahead of the hero and rolls at him. It once passed through him
+    /// unseen; a solid one instead stopped against him and hurt him at every touch. It must hurt once
+    /// and roll on, and a hero who jumps it is not hurt.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 50)]
+    [InlineData(true, 100)]
+    public void The_tripwire_boulder_rolls_over_the_hero_who_stands_and_misses_one_who_jumps(bool jump, int health)
+    {
+        Trap2 wire = null!;
+        using var rig = new EnemyRig(new Vector2(0, 0), (r, s) => wire = Place<Trap2>(s, TrapPrefabs.Trap2, 0.2f, 1f));
+        var rock = wire.mainTrap!;
+        Assert.True(rig.Until(() => rock.ActiveSelf, 1), "the wire never let the boulder go");
+        // Jump it, running at it, as it comes within reach on the ground, as the sign says.
+        if (jump) Assert.True(rig.Until(() => rock.Position.Y < 1.2f && rock.Position.X - rig.Hero.Obj.Position.X < 2.4f, 4), "it never reached him");
+        if (jump) { rig.Down(Key.Right); rig.Press(Key.Space); }
+        Assert.True(rig.Until(() => rock.Position.X < rig.Hero.Obj.Position.X - 2f, 6), $"the boulder stopped at {rock.Position.X:F2}, the hero at {rig.Hero.Obj.Position.X:F2}");
+        rig.Seconds(1f);
+        Assert.Equal(health, rig.Health.currentHealth);
+        Assert.False(rig.Hero.isDieing);
+    }
+
     [Fact]
     public void A_kill_zone_kills_the_hero_who_falls_in()
     {

@@ -299,6 +299,7 @@ public static class TrapPrefabs
         c.Radius = 0.7f;
         c.Friction = 0.9f;
         Look(rock, TrapLookKind.Boulder, new Vector2(1.4f, 1.4f)).Order = 30;
+        BoulderEdge(rock, c.Radius);
         var rumble = Source(rock, "Rumble", SoundNames.Wind, 0.6f);
         rumble.Loop = true;
         rumble.PlayOnAwake = true;
@@ -317,8 +318,23 @@ public static class TrapPrefabs
         var c = rock.AddComponent<CircleCollider>();
         c.Radius = 0.7f;
         Look(rock, TrapLookKind.Boulder, new Vector2(1.4f, 1.4f)).Order = 30;
+        BoulderEdge(rock, c.Radius);
         rock.AddComponent<Trap2Childrent>();
         return rock;
+    }
+
+    /// <summary>
+    /// What hurts on a boulder. The rock itself is a thrown thing, which passes through the hero, so a
+    /// hazard trigger rides on it: it hurts him once as it rolls over him and the rock rolls on, where a
+    /// solid rock would stop against him and hurt him again at every touch.
+    /// </summary>
+    static void BoulderEdge(SceneObject rock, float radius)
+    {
+        var edge = Point(rock, "Edge", Vector2.Zero);
+        Hazard(edge, HazardTags.Trap2);
+        var t = edge.AddComponent<CircleCollider>();
+        t.Radius = radius;
+        t.IsTrigger = true;
     }
 
     public static SceneObject Trap3(PrefabSpot spot)
