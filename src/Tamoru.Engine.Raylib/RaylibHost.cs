@@ -32,12 +32,15 @@ public static class RaylibHost
                 return 1;
             }
         }
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Connect(out var hold) is { } problem)
         {
             Log.Error($"cannot open the game window: {problem}");
             return 1;
         }
-        if (!Open(options)) return 1;
+        bool opened;
+        try { opened = Open(options); }
+        finally { hold?.Dispose(); }
+        if (!opened) return 1;
         HostSession? session = null;
         try
         {
