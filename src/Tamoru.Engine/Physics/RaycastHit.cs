@@ -21,5 +21,8 @@ public readonly struct RaycastHit
         Point = point; Normal = normal; Distance = distance; Fraction = fraction; Collider = collider;
     }
 
+    /// <summary>A cast that starts inside <paramref name="collider"/>: rays pass out of what holds their start, so such a hit is made here.</summary>
+    public static RaycastHit AtStart(Collider collider, Vector2 point, Vector2 normal) => new(point, normal, 0f, 0f, collider);
+
     public override string ToString() => $"Hit({Collider.Obj?.Name} at ({Point.X:0.###}, {Point.Y:0.###}), d={Distance:0.###})";
 }

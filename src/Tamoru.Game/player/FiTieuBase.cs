@@ -48,6 +48,10 @@ public abstract class FiTieuBase : Component, IFacing
     readonly List<Collider> struck = new();
     // Filled by each step's sweep, kept so the sweep allocates nothing.
     readonly List<RaycastHit> hits = new();
+    readonly List<Collider> inside = new();
+    /// <summary>How near the throw point a collider counts as holding it.</summary>
+    const float StartReach = 0.01f;
+    const string EnemyTag = "Enemy";
 
     protected override void OnEnable()
     {
@@ -81,20 +85,33 @@ public abstract class FiTieuBase : Component, IFacing
         float length = Vector2.Dot(here - from, dir) + reach;
         // Everything on the stretch, nearest first: a star that flies on through one target must
         // still meet the wall behind it in the same step.
+        // A ray passes out of what holds its start, so an enemy at arm's length, with the hand already
+        // inside him, is met first. (Only enemies: a jar or a wall the hand is in has always let the
+        // star through, and the levels' runs are played that way.)
+        if (lastFrom == null)
+        {
+            Physics2D.OverlapCircleAll(here, StartReach, inside, layer);
+            foreach (var c in inside)
+                if (c.Obj.CompareTag(EnemyTag) && Meets(RaycastHit.AtStart(c, here, -dir))) return;
+        }
         Physics2D.RaycastAll(from, dir, hits, length, layer);
         foreach (var hit in hits)
-        {
-            if (hit.Collider.IsTrigger && !TriggerTargets.Contains(hit.Obj.Tag)) continue;
-            if (struck.Contains(hit.Collider)) continue;
-            struck.Add(hit.Collider);
-            if (!Strike(hit)) continue;
-            Obj.SetActive(false);
-            return;
-        }
+            if (Meets(hit)) return;
         lastFrom = here;
         leftAt = here + dir * reach;
         Obj.Position2 = leftAt;
         if (OutOfPlay()) Obj.SetActive(false);
+    }
+
+    /// <summary>Strikes what the flight meets once; true when the star stopped there (and is switched off).</summary>
+    bool Meets(RaycastHit hit)
+    {
+        if (hit.Collider.IsTrigger && !TriggerTargets.Contains(hit.Obj.Tag)) return false;
+        if (struck.Contains(hit.Collider)) return false;
+        struck.Add(hit.Collider);
+        if (!Strike(hit)) return false;
+        Obj.SetActive(false);
+        return true;
     }
 
     /// <summary>Does what a hit on <paramref name="hit"/> does; true when the star stops there.</summary>

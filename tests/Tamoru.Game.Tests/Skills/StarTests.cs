@@ -113,6 +113,29 @@ public class StarTests
     }
 
     /// <summary>
+    /// A star thrown at an enemy at arm's length, the hand already inside him: a ray passes out of
+    /// what holds its start, so it flew through him. A jar the hand is in still lets it through, as
+    /// the levels' runs expect.
+    /// </summary>
+    [Theory]
+    [InlineData("Enemy", false, "Hit", false)]
+    [InlineData("Enemy", true, "Hit2", true)]
+    [InlineData("Su", false, null, true)]
+    public void A_star_thrown_from_inside_an_enemy_strikes_him(string tag, bool golden, string? message, bool fliesOn)
+    {
+        var s = SkillScene.Ready();
+        var from = s.HeroAt + new Vector2(-8f, 3f);
+        var held = SkillScene.Box(s.Scene, tag, from + new Vector2(0.2f, 0), new Vector2(1f, 2f));
+        s.Frames(2);
+        var star = Fly(s, from, golden);
+        s.Seconds(0.3f);
+
+        if (message == null) Assert.Empty(held.Got);
+        else Assert.Equal(message, Assert.Single(held.Got).Message);
+        Assert.Equal(fliesOn, star.Obj.ActiveSelf);
+    }
+
+    /// <summary>
     /// Targets coming at the star. Each gap puts the target's face, at some cast, just beyond the
     /// star's step; it then walks into the stretch the star has just flown (with these speeds the
     /// star would end up inside it, where a forward cast no longer sees it).
