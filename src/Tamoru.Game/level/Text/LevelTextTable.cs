@@ -304,6 +304,10 @@ public static class LevelTextTable
         Eq("Beyond the pass the fortress shows far off, over the last peaks. The road down leads to its gate.",
             "За перевалом вдали, над последними вершинами, видна крепость. Дорога вниз ведёт к её воротам.",
             "Hinter dem Pass zeigt sich in der Ferne die Festung über den letzten Gipfeln. Der Weg hinab führt zu ihrem Tor."),
+        // Nui3 and Nui4: where a bought checkpoint pays
+        Eq("No lantern from here to the gate. Climb the cliff and hold J on its top to buy a checkpoint of your own.",
+            "Отсюда до ворот фонарей нет. Взберитесь на скалу и удерживайте J на её вершине, чтобы купить свою контрольную точку.",
+            "Von hier bis zum Tor gibt es keine Laterne mehr. Klettere auf die Klippe und halte oben J gedrückt, um dir einen eigenen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
