@@ -304,6 +304,10 @@ public static class LevelTextTable
         Eq("Beyond the pass the fortress shows far off, over the last peaks. The road down leads to its gate.",
             "За перевалом вдали, над последними вершинами, видна крепость. Дорога вниз ведёт к её воротам.",
             "Hinter dem Pass zeigt sich in der Ferne die Festung über den letzten Gipfeln. Der Weg hinab führt zu ihrem Tor."),
+        // Nui15, the last crossing: where a bought checkpoint pays
+        Eq("No flag after this one. The island past the ferry is safe ground: hold J there to buy a checkpoint.",
+            "После этого флага других не будет. Остров за паромом — надёжная земля: удерживайте там J, чтобы купить контрольную точку.",
+            "Nach dieser Fahne kommt keine mehr. Die Insel hinter der Fähre ist sicherer Boden: Halte dort J gedrückt, um einen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
