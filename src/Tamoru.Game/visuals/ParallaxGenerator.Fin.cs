@@ -137,10 +137,42 @@ internal static partial class ParallaxGenerator
                     b.Mesh.EndGroup();
                     torches.Add(new Vector3(bx, 3.35f, 0.42f));
                 }
+                Depths(b);
                 break;
             }
         }
         return torches;
+    }
+
+    /// <summary>
+    /// Where the wall-walk of most fortress floors (map row 13) lies in the nearest layer's own units:
+    /// the level places that layer 1.5 units up, so its local 1.5 is the world's 3.
+    /// </summary>
+    internal const float WalkLine = 1.5f;
+    /// <summary>From this far under the wall-walk down (above the parapet's lit coping), the nearest layer is all dark.</summary>
+    internal const float DarkBelow = 0.35f;
+
+    /// <summary>
+    /// The fall under the wall-walk: from a little above it, everything behind darkens into the deep,
+    /// so a gap in the floor shows a drop and not the parapet's top or the courtyard's foot, which read
+    /// as a lower floor a step down. Where the floor is whole, the terrain covers it.
+    /// </summary>
+    static void Depths(StripBuilder b)
+    {
+        var deep = ArtColor.Mix(b.Pal.Silhouette, Color.Black, 0.55f);
+        var clear = deep with { A = 0f };
+        var half = deep with { A = 0.8f };
+        float top = WalkLine + 1.4f, bottom = WalkLine - DarkBelow;
+        const float step = 4f;
+        for (float x = 0f; x < b.Period - 0.01f; x += step)
+        {
+            float w = MathF.Min(step, b.Period - x);
+            b.Mesh.BeginGroup();
+            b.Mesh.Quad(new(x, WalkLine), new(x + w, WalkLine), new(x + w, top), new(x, top), half, half, clear, clear);
+            b.Mesh.Quad(new(x, bottom), new(x + w, bottom), new(x + w, WalkLine), new(x, WalkLine), deep, deep, half, half);
+            b.Mesh.Rect(x, StripBuilder.Bottom, w, bottom - StripBuilder.Bottom, deep);
+            b.Mesh.EndGroup();
+        }
     }
 
     /// <summary>A square tower with merlons on top and a lit window or two: no curved roof, this is stone.</summary>

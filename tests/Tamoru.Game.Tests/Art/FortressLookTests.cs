@@ -78,6 +78,33 @@ public class FortressLookTests
         Assert.Empty(none.Vertices);
     }
 
+    /// <summary>
+    /// A gap in the wall-walk shows a drop: under the walk the nearest layer is one opaque dark at every x,
+    /// with no parapet top, lit coping or courtyard foot that reads as a floor a step down.
+    /// </summary>
+    [Theory]
+    [InlineData("torch")]
+    [InlineData("siege")]
+    public void UnderTheWallWalk_APitShowsOnlyTheDark(string mood)
+    {
+        var strip = ParallaxStrip.Get("Fin", mood, Palette.LayerCount - 1);
+        var d = new RecordingDraw();
+        strip.Mesh.DrawAll(d);
+        Color? first = null;
+        for (float y = StripBuilder.Bottom + 0.05f; y < ParallaxGenerator.WalkLine - ParallaxGenerator.DarkBelow; y += 0.2f)
+            for (float x = 0.1f; x < strip.Period; x += 0.3f)
+            {
+                var c = d.ColorAt(new Vector2(x, y));
+                Assert.True(c.A > 0.99f, $"{mood}: at ({x}, {y}) under the wall-walk the farther layers show through ({c})");
+                first ??= c;
+                var f = first.Value;
+                Assert.True(MathF.Abs(c.R - f.R) + MathF.Abs(c.G - f.G) + MathF.Abs(c.B - f.B) < 1e-3f,
+                    $"{mood}: at ({x}, {y}) the pit shows {c}, elsewhere {f}: a band that reads as a floor");
+            }
+        var deep = first!.Value;
+        Assert.True(deep.R + deep.G + deep.B < 0.3f, $"{mood}: the pit's dark {deep} is not dark");
+    }
+
     [Fact]
     public void TorchesFlicker_EachOutOfStepWithItsNeighbour()
     {

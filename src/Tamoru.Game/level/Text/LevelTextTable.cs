@@ -308,6 +308,10 @@ public static class LevelTextTable
         Eq("No lantern from here to the gate. Climb the cliff and hold J on its top to buy a checkpoint of your own.",
             "Отсюда до ворот фонарей нет. Взберитесь на скалу и удерживайте J на её вершине, чтобы купить свою контрольную точку.",
             "Von hier bis zum Tor gibt es keine Laterne mehr. Klettere auf die Klippe und halte oben J gedrückt, um dir einen eigenen Kontrollpunkt zu kaufen."),
+        // Nui15, the last crossing: where a bought checkpoint pays
+        Eq("No flag after this one. The island past the ferry is safe ground: hold J there to buy a checkpoint.",
+            "После этого флага других не будет. Остров за паромом — надёжная земля: удерживайте там J, чтобы купить контрольную точку.",
+            "Nach dieser Fahne kommt keine mehr. Die Insel hinter der Fähre ist sicherer Boden: Halte dort J gedrückt, um einen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
