@@ -304,6 +304,10 @@ public static class LevelTextTable
         Eq("Beyond the pass the fortress shows far off, over the last peaks. The road down leads to its gate.",
             "За перевалом вдали, над последними вершинами, видна крепость. Дорога вниз ведёт к её воротам.",
             "Hinter dem Pass zeigt sich in der Ferne die Festung über den letzten Gipfeln. Der Weg hinab führt zu ihrem Tor."),
+        // Nui13–Nui14, their last stretches: where a bought checkpoint pays
+        Eq("No checkpoint from here to the gate. This is the place to buy one: hold J.",
+            "Отсюда до ворот нет контрольных точек. Купите свою здесь: удерживайте J.",
+            "Von hier bis zum Tor gibt es keinen Kontrollpunkt. Hier lohnt es sich, einen zu kaufen: Halte J gedrückt."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
