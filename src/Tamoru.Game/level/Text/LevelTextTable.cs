@@ -312,6 +312,10 @@ public static class LevelTextTable
         Eq("No flag after this one. The island past the ferry is safe ground: hold J there to buy a checkpoint.",
             "После этого флага других не будет. Остров за паромом — надёжная земля: удерживайте там J, чтобы купить контрольную точку.",
             "Nach dieser Fahne kommt keine mehr. Die Insel hinter der Fähre ist sicherer Boden: Halte dort J gedrückt, um einen Kontrollpunkt zu kaufen."),
+        // Nui13–Nui14, their last stretches: where a bought checkpoint pays
+        Eq("No checkpoint from here to the gate. This is the place to buy one: hold J.",
+            "Отсюда до ворот нет контрольных точек. Купите свою здесь: удерживайте J.",
+            "Von hier bis zum Tor gibt es keinen Kontrollpunkt. Hier lohnt es sich, einen zu kaufen: Halte J gedrückt."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
