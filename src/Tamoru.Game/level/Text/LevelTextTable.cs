@@ -259,6 +259,13 @@ public static class LevelTextTable
         Eq("No flag until the far side of the breach. Hold J here to buy a checkpoint of your own.",
             "До другой стороны пролома флагов нет. Держите J здесь, чтобы купить свою контрольную точку.",
             "Bis zur anderen Seite der Bresche gibt es keine Fahne. Halte hier J, um einen eigenen Kontrollpunkt zu kaufen."),
+        // Nui5 and Nui12: where a bought checkpoint pays
+        Eq("No flag from here to the gate. Hold J on this rock to buy a checkpoint before the slabs.",
+            "Отсюда до ворот флагов нет. Удерживайте J на этой скале, чтобы купить контрольную точку перед плитами.",
+            "Von hier bis zum Tor gibt es keine Fahne. Halte J auf diesem Felsen gedrückt, um vor den Platten einen Kontrollpunkt zu kaufen."),
+        Eq("No flag from here to the gate, past the slabs and the last dragon. Hold J here to buy a checkpoint of your own.",
+            "Отсюда до ворот, мимо плит и последнего дракона, флагов нет. Удерживайте J здесь, чтобы купить свою контрольную точку.",
+            "Von hier bis zum Tor, vorbei an den Platten und dem letzten Drachen, gibt es keine Fahne. Halte hier J gedrückt, um einen eigenen Kontrollpunkt zu kaufen."),
         // Rung2–Rung6, the forest's new things
         Eq("A life orb heals you: stand in its glow until your health bar is full again.",
             "Шар жизни лечит вас: стойте в его свечении, пока полоса здоровья снова не заполнится.",
