@@ -12,6 +12,7 @@ namespace Tamoru.Game.Enemies;
 public sealed class Wave : Component
 {
     const int MaxProbes = 64;
+    const string HeroTag = "Player";
     public ParticleSystem? part;
     public NinjaMovementScript? PlayerScript;
 
@@ -39,6 +40,8 @@ public sealed class Wave : Component
         }
         float drag = MathF.Max(0, 1 - ps.Drag * dt);
         int heroMask = PhysicsLayers.Mask(EnemyLayers.Hero);
+        // Only the hero's own colliders burn: a probe outside his box need not be tested against him.
+        bool heroAround = Physics2D.TryGetTaggedBounds(HeroTag, heroMask, out var heroMin, out var heroMax);
         for (int i = probes.Count - 1; i >= 0; i--)
         {
             var (pos, vel, age, life) = probes[i];
@@ -46,11 +49,13 @@ public sealed class Wave : Component
             vel = (vel + ps.Gravity * dt) * drag;
             pos += vel * dt;
             if (age >= life || Physics2D.OverlapPoint(pos, EnemyLayers.LevelMask) != null) { probes.RemoveAt(i); continue; }
-            if (Physics2D.OverlapPoint(pos, heroMask) is { } c && c.Obj.CompareTag("Player"))
+            if (heroAround && PhysicsWorld.Inside(pos, heroMin, heroMax)
+                && Physics2D.OverlapPoint(pos, heroMask) is { } c && c.Obj.CompareTag(HeroTag))
             {
                 // A particle that touches the hero burns him and is spent.
                 probes.RemoveAt(i);
                 Burn(c.Obj);
+                heroAround = Physics2D.TryGetTaggedBounds(HeroTag, heroMask, out heroMin, out heroMax);
                 continue;
             }
             probes[i] = (pos, vel, age, life);
