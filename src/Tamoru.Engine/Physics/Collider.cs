@@ -30,6 +30,8 @@ public abstract class Collider : Component
     internal Vector2 hostLastPos;
     internal float hostLastRot;
     internal int listIndex = -1;
+    // The transform stamp when the world last compared this collider with its object (see FollowColliders).
+    internal long followedAt;
     // The last step its own static body was moved or reshaped (sleepers near it wake).
     internal int changedStep = -1;
 
@@ -99,6 +101,7 @@ public abstract class Collider : Component
         fixtures = new();
         listIndex = -1;
         changedStep = -1;
+        followedAt = 0;
     }
 
     protected internal sealed override void OnEnable()

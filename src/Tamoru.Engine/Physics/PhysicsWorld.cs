@@ -361,10 +361,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Static colliders follow their object; colliders rebuild when scaled or moved on their body.</summary>
     void FollowColliders()
     {
+        // Most colliders sit on objects that never move (the ground, walls, zones): skipped at a glance.
+        long now = SceneObject.Stamp;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.hostAe == null) continue;
+            if (c.hostAe == null || !c.Obj.MovedSince(c.followedAt)) continue;
+            c.followedAt = now;
             if (c.ownsHost)
             {
                 var p = c.Obj.Position2;
