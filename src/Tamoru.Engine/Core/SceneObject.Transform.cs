@@ -13,9 +13,22 @@ public sealed partial class SceneObject
     /// <summary>Offset from the physics position to the drawn position (interpolation between physics states).</summary>
     public Vector2 RenderOffset;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Moved(); } }
-    public float LocalRotation { get => localRotation; set { localRotation = value; Moved(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Moved(); } }
+    public Vector3 LocalPosition { get => localPosition; set => SetLocalPosition(value); }
+    public float LocalRotation { get => localRotation; set => SetLocalRotation(value); }
+    public Vector3 LocalScale { get => localScale; set { if (!value.Equals(localScale)) Moved(); localScale = value; } }
+
+    // A body writes its object's place back every step, moved or not: the same value takes no new stamp.
+    void SetLocalPosition(Vector3 value)
+    {
+        if (!value.Equals(localPosition)) Moved();
+        localPosition = value;
+    }
+
+    void SetLocalRotation(float value)
+    {
+        if (!value.Equals(localRotation)) Moved();
+        localRotation = value;
+    }
 
     // Every change of a local transform or a parent takes a new stamp from one counter, so what follows
     // an object (a static collider) can tell at a glance that neither it nor a parent moved since it last looked.
@@ -39,7 +52,7 @@ public sealed partial class SceneObject
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set { localPosition = parent == null ? value : parent.InverseTransformPoint(value); Moved(); }
+        set => SetLocalPosition(parent == null ? value : parent.InverseTransformPoint(value));
     }
 
     public Vector2 Position2
@@ -52,7 +65,7 @@ public sealed partial class SceneObject
     public float Rotation
     {
         get => parent == null ? localRotation : parent.Rotation + localRotation;
-        set { localRotation = parent == null ? value : value - parent.Rotation; Moved(); }
+        set => SetLocalRotation(parent == null ? value : value - parent.Rotation);
     }
 
     public Vector3 LossyScale
