@@ -26,6 +26,10 @@ public abstract class Collider : Component
     internal Body? hostBody;
     internal bool ownsHost, dirty;
     internal List<Fixture> fixtures = new();
+    // Its own static body and shapes, switched off while the collider is: a trap part that comes and
+    // goes with its animation takes them back instead of building new ones each time.
+    internal ABody? parkedAe;
+    internal List<Fixture>? parkedFixtures;
     internal ShapeFrame frame;
     internal Vector2 hostLastPos;
     internal float hostLastRot;
@@ -99,6 +103,8 @@ public abstract class Collider : Component
         hostBody = null;
         ownsHost = dirty = false;
         fixtures = new();
+        parkedAe = null;
+        parkedFixtures = null;
         listIndex = -1;
         changedStep = -1;
         followedAt = 0;

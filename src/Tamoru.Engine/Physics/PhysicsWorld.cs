@@ -152,7 +152,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         if (!Wanted(c))
         {
-            Detach(c);
+            // Only switched off: its own body waits, switched off too, for it to come back.
+            bool back = !c.destroyed && c.Obj.Scene == Scene && !disposed;
+            Detach(c, park: back);
+            if (!back) Unpark(c);
             Unlist(c);
             return;
         }
@@ -190,6 +193,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     void AttachToBody(Collider c, Body b)
     {
+        Unpark(c);
         c.hostBody = b;
         c.hostAe = b.ae;
         c.ownsHost = false;
@@ -202,6 +206,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         var p = c.Obj.Position2;
         float r = c.Obj.Rotation;
+        if (Unpark(c, p, r)) return;
         var ae = aw.CreateBody(p.ToAe(), r * Mathf.Deg2Rad, ABodyType.Static);
         ae.Tag = c;
         c.hostAe = ae;
@@ -244,11 +249,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         f.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
     }
 
-    void Detach(Collider c)
+    void Detach(Collider c, bool park = false)
     {
         if (c.hostAe == null) return;
         Touched(c.hostAe);
-        if (c.ownsHost) aw.Remove(c.hostAe);
+        if (c.ownsHost && park && !c.dirty && c.parkedAe == null)
+        {
+            c.hostAe.Enabled = false;
+            c.parkedAe = c.hostAe;
+            (c.parkedFixtures, c.fixtures) = (c.fixtures, c.parkedFixtures ?? new List<Fixture>());
+        }
+        else if (c.ownsHost) aw.Remove(c.hostAe);
         else
         {
             foreach (var f in c.fixtures) c.hostAe.Remove(f);
@@ -259,6 +270,49 @@ public sealed partial class PhysicsWorld : ISceneSystem
         c.hostAe = null;
         c.hostBody = null;
         c.ownsHost = false;
+    }
+
+    /// <summary>
+    /// Takes back the collider's switched-off body where its shapes still fit (same settings, same
+    /// scale), in the steps a new one would take: placed, its shapes in the broad phase, then filtered.
+    /// </summary>
+    bool Unpark(Collider c, System.Numerics.Vector2 p, float r)
+    {
+        if (c.parkedAe is not { } ae) return false;
+        if (c.dirty || ae.World != aw || !c.frame.ScaleMatches(c.Obj.LossyScale)) { Unpark(c); return false; }
+        c.parkedAe = null;
+        ae.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+        ae.Enabled = true;
+        // As for a new shape: the solver pairs it up at the start of the next step, not at its end.
+        WorldHasNewFixture(aw) = true;
+        c.hostAe = ae;
+        c.hostBody = null;
+        c.ownsHost = true;
+        c.hostLastPos = p;
+        c.hostLastRot = r;
+        (c.fixtures, c.parkedFixtures) = (c.parkedFixtures!, c.fixtures);
+        foreach (var f in c.fixtures)
+        {
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.IsSensor = c.IsTrigger;
+            Filter(c, f);
+            FixtureAdded(f);
+        }
+        Touched(ae);
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
+    static extern ref bool WorldHasNewFixture(World world);
+
+    /// <summary>Drops the collider's switched-off body for good.</summary>
+    void Unpark(Collider c)
+    {
+        if (c.parkedAe is not { } ae) return;
+        c.parkedAe = null;
+        c.parkedFixtures?.Clear();
+        if (ae.World == aw) aw.Remove(ae);
     }
 
     /// <summary>New shapes in place of the old ones; the touching pairs carry on.</summary>
@@ -419,6 +473,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
         foreach (var c in colliders)
         {
             c.fixtures.Clear();
+            c.parkedAe = null;
+            c.parkedFixtures?.Clear();
             c.hostAe = null;
             c.hostBody = null;
             c.ownsHost = false;
