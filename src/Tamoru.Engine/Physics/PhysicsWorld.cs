@@ -39,8 +39,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     /// <summary>
     /// Bytes the solver allocated inside its steps so far. Its continuous collision builds two small
-    /// arrays for every pair it checks, every step; everything else here allocates nothing once
-    /// warm, and this keeps the one from hiding the other.
+    /// arrays for every pair it searches for an impact (most pairs are spared the search, see
+    /// PhysicsWorld.Continuous.cs); everything else here allocates nothing once warm, and this keeps
+    /// the one from hiding the other.
     /// </summary>
     public long SolverBytes { get; private set; }
 
@@ -368,12 +369,14 @@ public sealed partial class PhysicsWorld : ISceneSystem
         FollowColliders();
         WakeThoseAtRisk();
 
+        NoteCcdStarts();
         stepping = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { aw.Step(dt); }
         finally
         {
+            RestoreCcd();
             stepping = false;
             SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
