@@ -63,6 +63,13 @@ public static class Physics2D
     public static Collider? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapPoint(point, layerMask);
 
+    /// <summary>For each point, whether <see cref="OverlapPoint"/> there would find a collider (see <see cref="PhysicsWorld.OverlapPoints"/>).</summary>
+    public static void OverlapPoints(ReadOnlySpan<Vector2> points, Span<bool> hits, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (World is { } w) w.OverlapPoints(points, hits, layerMask);
+        else hits[..points.Length].Clear();
+    }
+
     /// <summary>False when a <see cref="Raycast"/> with these arguments surely meets nothing tagged <paramref name="tag"/>: the cast need not run.</summary>
     public static bool RayMayMeetTagged(Vector2 origin, Vector2 direction, float distance, int layerMask, string tag) =>
         World?.RayMayMeetTagged(origin, direction, distance, layerMask, tag) ?? false;
