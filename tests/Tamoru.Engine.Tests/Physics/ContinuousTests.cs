@@ -18,7 +18,7 @@ public class ContinuousTests : PhysicsTest
         "a fast crate slides into a thin wall",
         "crates drop onto a stack",
         "a ball falls onto a ledge of edges and rolls off",
-        "a crate rides a lift past a ceiling",
+        "a crate rides a lift past a ceiling while another waits on the ground",
         "a bullet-fast ball falls on a thin plate next to a resting crate",
     };
 
@@ -62,12 +62,13 @@ public class ContinuousTests : PhysicsTest
                 Crate("below", new Vector2(4, 0.5f));
                 break;
             }
-            case "a crate rides a lift past a ceiling":
+            case "a crate rides a lift past a ceiling while another waits on the ground":
             {
                 var lift = Crate("lift", new Vector2(0, 0.2f), new Vector2(3, 0.3f), BodyType.Kinematic);
                 lift.AddComponent<Driver>().Step = d => d.Body.Velocity = new Vector2(1, 2);
                 Crate("rider", new Vector2(0, 0.85f));
                 Block("ceiling", new Vector2(4, 6), new Vector2(4, 0.2f));
+                Crate("waiting", new Vector2(-8, 0.5f));
                 break;
             }
             case "a bullet-fast ball falls on a thin plate next to a resting crate":
