@@ -13,16 +13,17 @@ namespace Tamoru.Engine;
 // The solver's continuous collision searches for a time of impact on every contact of an awake body
 // with a static shape, every step, and builds two small arrays of the shapes' corners for each
 // search. Most of those contacts are a body standing or walking on the ground, where the search
-// finds nothing. The search only depends on the two shapes and on where each body went in the step,
-// and a body's sweep is settled once the solver has solved its group (its touching contacts report
-// then, before the searches begin). So when a body's group reports, the same search is run here on
-// each of its contacts with a static shape, in the solver's own order of the two and on kept arrays;
-// a contact where it finds no impact within the step is switched off until the step ends, and the
-// solver, which passes over switched-off contacts, skips the search it would have made in vain. A
-// body is only judged between the groups and the searches (a contact updated after a group reported
-// means the searches have begun); only a plain dynamic body is judged, which the solver never moves
-// during its searches (it sub-steps a body that hits something together with the static and moving
-// shapes it touches, not with other plain dynamic bodies).
+// finds nothing. In its first pass the solver searches each contact once, every body's sweep running
+// from where the step began to where the solve of its group left it; it searches a body's contacts
+// again only after an impact of that body's own moved it (a plain dynamic body is never moved by
+// another's impact). A body's sweep is settled once its group is solved, and the group's touching
+// contacts report then, before the searches begin. So a body is judged there: the solver's own search
+// runs here, on kept arrays and in the order of their contact, against every static shape near it
+// (its contacts, and neighbours the solver will pair it with just before searching). When none finds
+// an impact within the step, and no moving shape or bullet is near, nothing can stop the body this
+// step: the solver would meet each of its contacts once and find nothing, so they are switched off
+// until the step ends, and the solver passes over them. A body whose sweep an impact already moved,
+// or judged once the searches have begun (a contact updated after a group reported), is left alone.
 public sealed partial class PhysicsWorld
 {
     readonly List<AContact> switchedOff = new();
