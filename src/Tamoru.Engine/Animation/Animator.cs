@@ -110,9 +110,14 @@ public sealed class Animator : Component
     {
         // Once the exit point is reached (in any lap), the transition may fire.
         if (t.ExitTime is { } exit && NormalizedTime < exit) return false;
-        foreach (var k in t.Conditions)
+        var conditions = t.Conditions;
+        var slots = SlotsOf(t);
+        for (int n = 0; n < conditions.Count; n++)
         {
-            float v = Get(k.Parameter);
+            var k = conditions[n];
+            // By place, not by name: a dictionary look-up per condition per frame adds up over a level's animators.
+            int i = slots[n];
+            float v = (uint)i < (uint)values.Length ? values[i] : 0;
             bool ok = k.Mode switch
             {
                 AnimCondition.If => v != 0,
@@ -125,6 +130,21 @@ public sealed class Animator : Component
             if (!ok) return false;
         }
         return true;
+    }
+
+    /// <summary>The places of a transition's condition parameters in this controller, worked out again when either changed.</summary>
+    int[] SlotsOf(AnimTransition t)
+    {
+        var conditions = t.Conditions;
+        var known = t.slots;
+        bool same = known != null && known.Of == Controller && known.Tests.Length == conditions.Count;
+        for (int n = 0; same && n < conditions.Count; n++) same = ReferenceEquals(known!.Tests[n], conditions[n]);
+        if (same) return known!.Places;
+        var tests = conditions.ToArray();
+        var places = new int[tests.Length];
+        for (int n = 0; n < tests.Length; n++) places[n] = Controller!.PlaceOf(tests[n].Parameter);
+        t.slots = new AnimTransition.Slots(Controller!, tests, places);
+        return places;
     }
 
     AnimTransition Consume(AnimTransition t)

@@ -52,6 +52,12 @@ public sealed class AnimTransition
     public float Duration { get; init; }
     /// <summary>Any-state transitions only: may it re-enter the state that is playing?</summary>
     public bool CanTransitionToSelf { get; init; }
+
+    // Where each condition's parameter sits among the controller's parameters, with the controller and
+    // the conditions it was worked out from (Animator reads values by it). One object, replaced whole:
+    // runtimes on other threads may share a controller.
+    internal sealed record Slots(AnimatorController Of, AnimTest[] Tests, int[] Places);
+    internal Slots? slots;
 }
 
 /// <summary>
@@ -81,6 +87,22 @@ public sealed class AnimatorController
     }
 
     public AnimState? GetState(string name) => states.GetValueOrDefault(name);
+
+    /// <summary>
+    /// The place of a parameter in declaration order (-1: none). Parameters are only ever added or
+    /// given new defaults, so a place never changes, and an animator bound with fewer parameters
+    /// has none at a place past its own count.
+    /// </summary>
+    internal int PlaceOf(string name)
+    {
+        int i = 0;
+        foreach (var k in parameters.Keys)
+        {
+            if (k == name) return i;
+            i++;
+        }
+        return -1;
+    }
 
     /// <summary>Adds a transition; <paramref name="from"/> null means from any state. Conditions are "Grounded", "!Grounded", "Speed>0.1", "Speed<0.1", "Dash" (a trigger or bool), "Mode==2".</summary>
     public AnimTransition Transition(AnimState? from, AnimState to, string conditions = "", float? exitTime = null, float duration = 0f, bool canTransitionToSelf = false)

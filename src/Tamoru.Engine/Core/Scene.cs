@@ -112,6 +112,9 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The index's own list of objects with this tag (inactive and destroyed ones too), or null; not to be changed.</summary>
+    internal List<SceneObject>? Tagged(string tag) => byTag.TryGetValue(tag, out var l) ? l : null;
+
     /// <summary>Every object with this tag; the inactive ones too when asked.</summary>
     public List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
     {

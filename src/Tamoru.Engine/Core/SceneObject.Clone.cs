@@ -42,6 +42,7 @@ public sealed partial class SceneObject
             n.Obj = o;
             n.Enabled = c.Enabled;
             o.components.Add(n);
+            o.componentAdds++;
             compMap[c] = n;
         }
         foreach (var ch in src.children)

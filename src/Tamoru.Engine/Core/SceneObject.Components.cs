@@ -5,11 +5,17 @@ public sealed partial class SceneObject
 {
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    // Components added so far, and the contact callbacks the physics found among them at some count
+    // (it asks again once more were added; a removed one may stay counted, which only costs a look).
+    internal int componentAdds;
+    internal int contactHooksAt = -1, contactHooks;
+
     public Component AddComponent(Component c)
     {
         if (c.Obj != null && c.Obj != this) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.Obj.Name}'");
         c.Obj = this;
         components.Add(c);
+        componentAdds++;
         Scene?.Runtime?.ComponentAdded(c);
         return c;
     }

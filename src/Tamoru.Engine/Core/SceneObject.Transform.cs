@@ -13,15 +13,46 @@ public sealed partial class SceneObject
     /// <summary>Offset from the physics position to the drawn position (interpolation between physics states).</summary>
     public Vector2 RenderOffset;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set => SetLocalPosition(value); }
+    public float LocalRotation { get => localRotation; set => SetLocalRotation(value); }
+    public Vector3 LocalScale { get => localScale; set { if (!value.Equals(localScale)) Moved(); localScale = value; } }
+
+    // A body writes its object's place back every step, moved or not: the same value takes no new stamp.
+    void SetLocalPosition(Vector3 value)
+    {
+        if (!value.Equals(localPosition)) Moved();
+        localPosition = value;
+    }
+
+    void SetLocalRotation(float value)
+    {
+        if (!value.Equals(localRotation)) Moved();
+        localRotation = value;
+    }
+
+    // Every change of a local transform or a parent takes a new stamp from one counter, so what follows
+    // an object (a static collider) can tell at a glance that neither it nor a parent moved since it last looked.
+    static long stamps;
+    long movedAt;
+
+    /// <summary>The latest stamp handed out: a later <see cref="MovedSince"/> with it tells whether anything moved after now.</summary>
+    internal static long Stamp => Interlocked.Read(ref stamps);
+
+    void Moved() => movedAt = Interlocked.Increment(ref stamps);
+
+    /// <summary>True when this object or a parent had its transform or parent changed after <paramref name="stamp"/>.</summary>
+    internal bool MovedSince(long stamp)
+    {
+        for (var o = this; o != null; o = o.parent)
+            if (o.movedAt > stamp) return true;
+        return false;
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set => SetLocalPosition(parent == null ? value : parent.InverseTransformPoint(value));
     }
 
     public Vector2 Position2
@@ -34,7 +65,7 @@ public sealed partial class SceneObject
     public float Rotation
     {
         get => parent == null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent == null ? value : value - parent.Rotation;
+        set => SetLocalRotation(parent == null ? value : value - parent.Rotation);
     }
 
     public Vector3 LossyScale

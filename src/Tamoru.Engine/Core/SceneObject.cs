@@ -101,6 +101,7 @@ public sealed partial class SceneObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.roots.Remove(this);
         parent = newParent;
+        Moved();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -115,6 +116,7 @@ public sealed partial class SceneObject
             Rotation = wr;
             var ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            Moved();
         }
         bool now = ActiveInHierarchy;
         if (was != now) Scene?.Runtime?.HierarchyActivationChanged(this, now);
@@ -125,6 +127,7 @@ public sealed partial class SceneObject
     {
         if (parent != null) throw new InvalidOperationException($"'{name}' must be a root to enter a scene");
         parent = newParent;
+        Moved();
         if (parent != null) parent.children.Add(this); else scene.roots.Add(this);
         if (worldPosition is { } wp) Position = wp;
         if (worldRotation is { } wr) Rotation = wr;
@@ -136,6 +139,7 @@ public sealed partial class SceneObject
     {
         parent?.children.Remove(this);
         parent = null;
+        Moved();
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -46,6 +46,11 @@ public sealed class Body : Component
     internal int restSteps, sleptAt, changedStep = -1;
     internal bool sleepCandidate, gravityHeld;
     internal Vector2 restForce;
+    // Continuous collision (PhysicsWorld.Continuous.cs): the step it was awake at the start of, where
+    // its centre of mass and angle stood then, and the step whose check of it is done.
+    internal int ccdStep = -1, ccdChecked = -1;
+    internal nkast.Aether.Physics2D.Common.Vector2 ccdCenter;
+    internal float ccdAngle;
     nkast.Aether.Physics2D.Common.Vector2 standPos;
     float standAngle;
 

@@ -26,10 +26,16 @@ public abstract class Collider : Component
     internal Body? hostBody;
     internal bool ownsHost, dirty;
     internal List<Fixture> fixtures = new();
+    // Its own static body and shapes, switched off while the collider is: a trap part that comes and
+    // goes with its animation takes them back instead of building new ones each time.
+    internal ABody? parkedAe;
+    internal List<Fixture>? parkedFixtures;
     internal ShapeFrame frame;
     internal Vector2 hostLastPos;
     internal float hostLastRot;
     internal int listIndex = -1;
+    // The transform stamp when the world last compared this collider with its object (see FollowColliders).
+    internal long followedAt;
     // The last step its own static body was moved or reshaped (sleepers near it wake).
     internal int changedStep = -1;
 
@@ -97,8 +103,11 @@ public abstract class Collider : Component
         hostBody = null;
         ownsHost = dirty = false;
         fixtures = new();
+        parkedAe = null;
+        parkedFixtures = null;
         listIndex = -1;
         changedStep = -1;
+        followedAt = 0;
     }
 
     protected internal sealed override void OnEnable()

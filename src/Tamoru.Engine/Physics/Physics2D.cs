@@ -62,4 +62,23 @@ public static class Physics2D
 
     public static Collider? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
         World?.OverlapPoint(point, layerMask);
+
+    /// <summary>For each point, whether <see cref="OverlapPoint"/> there would find a collider (see <see cref="PhysicsWorld.OverlapPoints"/>).</summary>
+    public static void OverlapPoints(ReadOnlySpan<Vector2> points, Span<bool> hits, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (World is { } w) w.OverlapPoints(points, hits, layerMask);
+        else hits[..points.Length].Clear();
+    }
+
+    /// <summary>False when a <see cref="Raycast"/> with these arguments surely meets nothing tagged <paramref name="tag"/>: the cast need not run.</summary>
+    public static bool RayMayMeetTagged(Vector2 origin, Vector2 direction, float distance, int layerMask, string tag) =>
+        World?.RayMayMeetTagged(origin, direction, distance, layerMask, tag) ?? false;
+
+    /// <summary>The box round every collider of objects tagged <paramref name="tag"/> on the mask's layers (see <see cref="PhysicsWorld.TryGetTaggedBounds"/>).</summary>
+    public static bool TryGetTaggedBounds(string tag, int layerMask, out Vector2 min, out Vector2 max)
+    {
+        if (World is { } w) return w.TryGetTaggedBounds(tag, layerMask, out min, out max);
+        min = max = default;
+        return false;
+    }
 }

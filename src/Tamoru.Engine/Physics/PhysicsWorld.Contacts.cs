@@ -137,6 +137,8 @@ public sealed partial class PhysicsWorld
         void DeliverTo(SceneObject? o)
         {
             if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) return;
+            // The ground holds a collider per block and nothing that listens: no need to walk them all.
+            if ((ObjectHooks(o) & need) == 0) return;
             receivers.Clear();
             receivers.AddRange(o.components);
             foreach (var r in receivers)
@@ -181,6 +183,20 @@ public sealed partial class PhysicsWorld
         (true, Phase.Stay) => Hooks.TriggerStay,
         _ => Hooks.TriggerExit,
     };
+
+    /// <summary>Every callback some component of the object (colliders and bodies aside) overrides.</summary>
+    static Hooks ObjectHooks(SceneObject o)
+    {
+        if (o.contactHooksAt != o.componentAdds)
+        {
+            var h = Hooks.None;
+            foreach (var r in o.components)
+                if (r is not Collider && r is not Body) h |= HooksOf(r.GetType());
+            o.contactHooks = (int)h;
+            o.contactHooksAt = o.componentAdds;
+        }
+        return (Hooks)o.contactHooks;
+    }
 
     // Most components ignore contacts; find out once per type which callbacks it overrides.
     static Hooks HooksOf(Type t) => hooksByType.GetOrAdd(t, static type =>

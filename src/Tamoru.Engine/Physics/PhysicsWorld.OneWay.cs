@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
 
     void OneWayPreSolve(AContact c, ref Manifold oldManifold)
     {
+        // A contact updated after groups were solved: the impact search has begun (PhysicsWorld.Continuous.cs).
+        if (ccdSolved) ccdSearching = true;
         var fa = c.FixtureA; var fb = c.FixtureB;
         var ca = fa.Tag as Collider; var cb = fb.Tag as Collider;
         bool aOne = ca?.OneWay == true, bOne = cb?.OneWay == true;

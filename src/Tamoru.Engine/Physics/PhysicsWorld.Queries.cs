@@ -181,6 +181,51 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// For each point, whether <see cref="OverlapPoint"/> there would find a collider, into
+    /// <paramref name="hits"/>: one look into the broad phase for the whole cloud (a jet of
+    /// particles, say) instead of one per point. Allocates nothing once the kept list has grown.
+    /// </summary>
+    public void OverlapPoints(ReadOnlySpan<Vector2> points, Span<bool> hits, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (hits.Length < points.Length) throw new ArgumentException("fewer answers than points", nameof(hits));
+        hits[..points.Length].Clear();
+        if (disposed || points.Length == 0) return;
+        var lo = new Vector2(float.PositiveInfinity);
+        var hi = new Vector2(float.NegativeInfinity);
+        foreach (var p in points)
+        {
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+        if (!float.IsFinite(lo.X) || !float.IsFinite(lo.Y) || !float.IsFinite(hi.X) || !float.IsFinite(hi.Y))
+        {
+            for (int i = 0; i < points.Length; i++) hits[i] = OverlapPoint(points[i], layerMask) != null;
+            return;
+        }
+        // Every shape that holds one of the points overlaps the box round them all (the margin is OverlapPoint's own).
+        var box = new AABB(lo.ToAe() - new AVec(1e-4f), hi.ToAe() + new AVec(1e-4f));
+        qMask = layerMask;
+        cloudFixtures.Clear();
+        aw.QueryAABB(cloudQuery ??= CloudQuery, ref box);
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i].ToAe();
+            foreach (var f in cloudFixtures)
+                if (f.TestPoint(ref p)) { hits[i] = true; break; }
+        }
+        cloudFixtures.Clear();
+    }
+
+    readonly List<Fixture> cloudFixtures = new();
+    QueryReportFixtureDelegate? cloudQuery;
+
+    bool CloudQuery(Fixture f)
+    {
+        if (Accept(f, qMask, out _) && !cloudFixtures.Contains(f)) cloudFixtures.Add(f);
+        return true;
+    }
+
     readonly record struct Probe(Shape? Shape, Transform Xf, AABB Box);
 
     Probe OverlapCircleShape(Vector2 center, float radius)

@@ -39,8 +39,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     /// <summary>
     /// Bytes the solver allocated inside its steps so far. Its continuous collision builds two small
-    /// arrays for every pair it checks, every step; everything else here allocates nothing once
-    /// warm, and this keeps the one from hiding the other.
+    /// arrays for every pair it searches for an impact (most pairs are spared the search, see
+    /// PhysicsWorld.Continuous.cs); everything else here allocates nothing once warm, and this keeps
+    /// the one from hiding the other.
     /// </summary>
     public long SolverBytes { get; private set; }
 
@@ -152,7 +153,10 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         if (!Wanted(c))
         {
-            Detach(c);
+            // Only switched off: its own body waits, switched off too, for it to come back.
+            bool back = !c.destroyed && c.Obj.Scene == Scene && !disposed;
+            Detach(c, park: back);
+            if (!back) Unpark(c);
             Unlist(c);
             return;
         }
@@ -190,6 +194,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     void AttachToBody(Collider c, Body b)
     {
+        Unpark(c);
         c.hostBody = b;
         c.hostAe = b.ae;
         c.ownsHost = false;
@@ -202,6 +207,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         var p = c.Obj.Position2;
         float r = c.Obj.Rotation;
+        if (Unpark(c, p, r)) return;
         var ae = aw.CreateBody(p.ToAe(), r * Mathf.Deg2Rad, ABodyType.Static);
         ae.Tag = c;
         c.hostAe = ae;
@@ -244,11 +250,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         f.CollidesWith = (Category)PhysicsLayers.CollisionMask(layer);
     }
 
-    void Detach(Collider c)
+    void Detach(Collider c, bool park = false)
     {
         if (c.hostAe == null) return;
         Touched(c.hostAe);
-        if (c.ownsHost) aw.Remove(c.hostAe);
+        if (c.ownsHost && park && !c.dirty && c.parkedAe == null)
+        {
+            c.hostAe.Enabled = false;
+            c.parkedAe = c.hostAe;
+            (c.parkedFixtures, c.fixtures) = (c.fixtures, c.parkedFixtures ?? new List<Fixture>());
+        }
+        else if (c.ownsHost) aw.Remove(c.hostAe);
         else
         {
             foreach (var f in c.fixtures) c.hostAe.Remove(f);
@@ -259,6 +271,49 @@ public sealed partial class PhysicsWorld : ISceneSystem
         c.hostAe = null;
         c.hostBody = null;
         c.ownsHost = false;
+    }
+
+    /// <summary>
+    /// Takes back the collider's switched-off body where its shapes still fit (same settings, same
+    /// scale), in the steps a new one would take: placed, its shapes in the broad phase, then filtered.
+    /// </summary>
+    bool Unpark(Collider c, System.Numerics.Vector2 p, float r)
+    {
+        if (c.parkedAe is not { } ae) return false;
+        if (c.dirty || ae.World != aw || !c.frame.ScaleMatches(c.Obj.LossyScale)) { Unpark(c); return false; }
+        c.parkedAe = null;
+        ae.SetTransform(p.ToAe(), r * Mathf.Deg2Rad);
+        ae.Enabled = true;
+        // As for a new shape: the solver pairs it up at the start of the next step, not at its end.
+        WorldHasNewFixture(aw) = true;
+        c.hostAe = ae;
+        c.hostBody = null;
+        c.ownsHost = true;
+        c.hostLastPos = p;
+        c.hostLastRot = r;
+        (c.fixtures, c.parkedFixtures) = (c.parkedFixtures!, c.fixtures);
+        foreach (var f in c.fixtures)
+        {
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.IsSensor = c.IsTrigger;
+            Filter(c, f);
+            FixtureAdded(f);
+        }
+        Touched(ae);
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
+    static extern ref bool WorldHasNewFixture(World world);
+
+    /// <summary>Drops the collider's switched-off body for good.</summary>
+    void Unpark(Collider c)
+    {
+        if (c.parkedAe is not { } ae) return;
+        c.parkedAe = null;
+        c.parkedFixtures?.Clear();
+        if (ae.World == aw) aw.Remove(ae);
     }
 
     /// <summary>New shapes in place of the old ones; the touching pairs carry on.</summary>
@@ -314,12 +369,14 @@ public sealed partial class PhysicsWorld : ISceneSystem
         FollowColliders();
         WakeThoseAtRisk();
 
+        NoteCcdStarts();
         stepping = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { aw.Step(dt); }
         finally
         {
+            RestoreCcd();
             stepping = false;
             SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -361,10 +418,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Static colliders follow their object; colliders rebuild when scaled or moved on their body.</summary>
     void FollowColliders()
     {
+        // Most colliders sit on objects that never move (the ground, walls, zones): skipped at a glance.
+        long now = SceneObject.Stamp;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.hostAe == null) continue;
+            if (c.hostAe == null || !c.Obj.MovedSince(c.followedAt)) continue;
+            c.followedAt = now;
             if (c.ownsHost)
             {
                 var p = c.Obj.Position2;
@@ -416,6 +476,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
         foreach (var c in colliders)
         {
             c.fixtures.Clear();
+            c.parkedAe = null;
+            c.parkedFixtures?.Clear();
             c.hostAe = null;
             c.hostBody = null;
             c.ownsHost = false;

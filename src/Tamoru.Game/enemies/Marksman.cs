@@ -60,10 +60,16 @@ public abstract class Marksman : Component, ILineOfFire, IFacing
         return null;
     }
 
-    /// <summary>The hero, when he is the first thing <see cref="Sight"/> meets.</summary>
-    protected RaycastHit? HeroInLine() => Sight() is { } h && IsHero(h) ? h : null;
+    /// <summary>
+    /// The hero, when he is the first thing <see cref="Sight"/> meets. Most frames he is nowhere near
+    /// the line: a look at his box settles it without a cast.
+    /// </summary>
+    protected RaycastHit? HeroInLine() =>
+        Physics2D.RayMayMeetTagged(Origin, dir, maxDistance, layer, HeroTag) && Sight() is { } h && IsHero(h) ? h : null;
 
-    static bool IsHero(RaycastHit h) => h.Collider.Obj.CompareTag("Player");
+    const string HeroTag = "Player";
+
+    static bool IsHero(RaycastHit h) => h.Collider.Obj.CompareTag(HeroTag);
 
     bool ILineOfFire.Armed => alive;
     Vector2 ILineOfFire.Muzzle => Origin;

@@ -126,8 +126,10 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
                 if (ChecksLineOfSight) CheckLineOfSight();
                 return;
             }
-            var hit = Physics2D.Raycast(Eye, dir, watchDistance, layer);
-            if (hit is { } h && h.Collider.Obj.CompareTag("Player")) SetChasing(true);
+            // Only the hero counts: where he is nowhere near the ray, it need not be cast.
+            if (Physics2D.RayMayMeetTagged(Eye, dir, watchDistance, layer, "Player")
+                && Physics2D.Raycast(Eye, dir, watchDistance, layer) is { } h && h.Collider.Obj.CompareTag("Player"))
+                SetChasing(true);
             DiTuan();
             return;
         }
@@ -229,7 +231,8 @@ public abstract class SoldierPattern : Component, IHittable, IHittable2, IDashOv
         target = player;
         StepTowards(player!.Position.X, speedFollow);
         FaceTarget();
-        if (FirstHit(AttackStartDistance) is not { } h || !h.Collider.Obj.CompareTag("Player")) return;
+        if (!Physics2D.RayMayMeetTagged(Eye, dir, AttackStartDistance, layer, "Player")
+            || FirstHit(AttackStartDistance) is not { } h || !h.Collider.Obj.CompareTag("Player")) return;
         attacking = true;
         if (anim.Exists()) anim!.SetTrigger(EnemyAnimation.Attack);
         StartRoutine(CoolDown());

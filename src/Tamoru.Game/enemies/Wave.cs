@@ -12,10 +12,13 @@ namespace Tamoru.Game.Enemies;
 public sealed class Wave : Component
 {
     const int MaxProbes = 64;
+    const string HeroTag = "Player";
     public ParticleSystem? part;
     public NinjaMovementScript? PlayerScript;
 
     readonly List<(Vector2 pos, Vector2 vel, float age, float life)> probes = new();
+    readonly Vector2[] next = new Vector2[MaxProbes];
+    readonly bool[] inGround = new bool[MaxProbes];
     float debt;
 
     public int ProbeCount => probes.Count;
@@ -39,18 +42,35 @@ public sealed class Wave : Component
         }
         float drag = MathF.Max(0, 1 - ps.Drag * dt);
         int heroMask = PhysicsLayers.Mask(EnemyLayers.Hero);
-        for (int i = probes.Count - 1; i >= 0; i--)
+        // Only the hero's own colliders burn: a probe outside his box need not be tested against him.
+        bool heroAround = Physics2D.TryGetTaggedBounds(HeroTag, heroMask, out var heroMin, out var heroMax);
+        // Where every probe gets to, then one look at the ground for them all; a burn may change the
+        // world, so the probes after one look for themselves.
+        int n = probes.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var (pos, vel, _, _) = probes[i];
+            vel = (vel + ps.Gravity * dt) * drag;
+            next[i] = pos + vel * dt;
+        }
+        Physics2D.OverlapPoints(next.AsSpan(0, n), inGround.AsSpan(0, n), EnemyLayers.LevelMask);
+        bool looked = true;
+        for (int i = n - 1; i >= 0; i--)
         {
             var (pos, vel, age, life) = probes[i];
             age += dt;
             vel = (vel + ps.Gravity * dt) * drag;
             pos += vel * dt;
-            if (age >= life || Physics2D.OverlapPoint(pos, EnemyLayers.LevelMask) != null) { probes.RemoveAt(i); continue; }
-            if (Physics2D.OverlapPoint(pos, heroMask) is { } c && c.Obj.CompareTag("Player"))
+            bool ground = looked ? inGround[i] : Physics2D.OverlapPoint(pos, EnemyLayers.LevelMask) != null;
+            if (age >= life || ground) { probes.RemoveAt(i); continue; }
+            if (heroAround && PhysicsWorld.Inside(pos, heroMin, heroMax)
+                && Physics2D.OverlapPoint(pos, heroMask) is { } c && c.Obj.CompareTag(HeroTag))
             {
                 // A particle that touches the hero burns him and is spent.
                 probes.RemoveAt(i);
                 Burn(c.Obj);
+                looked = false;
+                heroAround = Physics2D.TryGetTaggedBounds(HeroTag, heroMask, out heroMin, out heroMax);
                 continue;
             }
             probes[i] = (pos, vel, age, life);

@@ -110,4 +110,64 @@ public class AnimatorTests : RuntimeTest
         Run(60);
         Assert.Equal(n, f.Heard.Count);
     }
+
+    // Conditions are read by the parameter's place: places must follow parameters declared late and
+    // conditions edited after the transition was first tried.
+    [Theory]
+    [InlineData("declared after the first animator bound", "idle", "hurt")]
+    [InlineData("condition replaced after first use", "hurt", "hurt")]
+    [InlineData("two controllers share the transition's names", "hurt", "hurt")]
+    public void Conditions_ReadTheParameterTheAnimatorKnows(string change, string firstState, string secondState)
+    {
+        var c = Hero();
+        var (first, _) = Make();
+        first.Controller = c;
+        first.Step(0.01f);
+        var hurt = c.State("hurt", new AnimClip("hurt", 1f, loop: true));
+        AnimTransition t;
+        switch (change)
+        {
+            case "declared after the first animator bound":
+                // The first animator was bound before "Hurt" existed: it ignores the parameter, as it always has.
+                c.Bool("Hurt");
+                t = c.Transition(null, hurt, "Hurt");
+                break;
+            case "condition replaced after first use":
+                c.Bool("Hurt");
+                t = c.Transition(null, hurt, "HorizontalSpeed>5");
+                first.Step(0.01f);
+                Assert.Equal("idle", first.CurrentStateName);
+                first.Controller = null;
+                first.Step(0.01f);
+                first.Controller = c;        // bound again: now it knows "Hurt"
+                t.Conditions[0] = new AnimTest("Hurt", AnimCondition.If);
+                break;
+            default:
+                // Another controller whose parameters sit in another order, run by an animator on the same transition.
+                var other = new AnimatorController().Trigger("Dash").Bool("Hurt").Float("HorizontalSpeed").Bool("Grounded", true);
+                other.State("idle", new AnimClip("idle", 1f, loop: true));
+                c.Bool("Hurt");
+                t = c.Transition(null, hurt, "Hurt");
+                var o = S.Create("guard");
+                var g = o.AddComponent<Animator>();
+                g.Controller = other;
+                other.DefaultState!.transitions.Add(t);
+                g.SetBool("Hurt", true);
+                g.Step(0.01f);
+                Assert.Equal("hurt", g.CurrentStateName);
+                first.Controller = null;
+                first.Step(0.01f);
+                first.Controller = c;
+                break;
+        }
+        first.SetBool("Hurt", true);
+        first.Step(0.01f);
+        Assert.Equal(firstState, first.CurrentStateName);
+
+        var (second, _) = Make();
+        second.Controller = c;
+        second.SetBool("Hurt", true);
+        second.Step(0.01f);
+        Assert.Equal(secondState, second.CurrentStateName);
+    }
 }

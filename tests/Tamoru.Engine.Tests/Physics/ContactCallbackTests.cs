@@ -217,4 +217,32 @@ public class ContactCallbackTests : PhysicsTest
         Assert.Equal(5 + 12 - 1, LogOf(hero).Count("stay"));   // every step after the first
         Assert.Equal(0f, hero.Position.X, 2);
     }
+
+    // The ground starts with nothing that listens (a collider only); a listener joins while the box rests on it.
+    [Theory]
+    [InlineData("ground", false)]
+    [InlineData("ground", true)]    // on a copy of the ground, made after it had been heard once
+    [InlineData("box", false)]
+    public void AListenerAddedMidContact_HearsTheStaysFromTheNextStep(string onto, bool copy)
+    {
+        var ground = new SceneObject("ground") { Position2 = new Vector2(0, -0.5f) };
+        ground.AddComponent(new BoxCollider { Size = new Vector2(10, 1) });
+        S.Add(ground);
+        var box = new SceneObject("box") { Position2 = new Vector2(0, 0.5f) };
+        box.AddComponent(new Body());
+        box.AddComponent(new BoxCollider { Size = Vector2.One });
+        S.Add(box);
+        Steps(5);
+        if (copy)
+        {
+            ground.Destroy();
+            ground = S.Add(ground.CloneDetached());
+            Steps(3);
+        }
+        var target = onto == "ground" ? ground : box;
+        var log = target.AddComponent<ContactLog>();
+        Steps(4);
+        Assert.True(log.Count("stay") >= 3, $"{log.Count("stay")} stays");
+        Assert.Equal(onto == "ground" ? "box" : "ground", log.Contacts[^1].contact.OtherObject.Name);
+    }
 }

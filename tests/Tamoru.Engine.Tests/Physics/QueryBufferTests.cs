@@ -125,6 +125,28 @@ public class QueryBufferTests : PhysicsTest
         }
     }
 
+    // A cloud of points over the whole world (inside, outside and on the edges of every shape), asked at once.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]     // the far layer only
+    [InlineData(false, false)]   // triggers not counted
+    public void OverlapPoints_AnswersForEachPointAsOverlapPointDoes(bool farOnly, bool triggers)
+    {
+        Fixture();
+        Physics2D.QueriesHitTriggers = triggers;
+        int mask = farOnly ? PhysicsLayers.Mask(FarLayer) : PhysicsLayers.AllLayers;
+        var points = new List<Vector2>();
+        for (float x = -9f; x <= 10f; x += 0.25f)
+            for (float y = -2f; y <= 4f; y += 0.25f)
+                points.Add(new Vector2(x, y));
+        var hits = new bool[points.Count];
+        World.OverlapPoints(points.ToArray(), hits, mask);
+        var single = points.Select(p => World.OverlapPoint(p, mask) != null).ToArray();
+        Assert.Equal(single, hits);
+        Assert.Contains(true, hits);
+        Assert.Contains(false, hits);
+    }
+
     [Fact]
     public void TheListForms_AllocateNothing_OnceTheirListsHaveGrown()
     {
@@ -139,6 +161,9 @@ public class QueryBufferTests : PhysicsTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    readonly Vector2[] cloud = [new(5, 1), new(2, 1), new(-20, 0), new(0, 2)];
+    readonly bool[] cloudHits = new bool[4];
+
     void QueriesOnly((List<object[]> rays, List<object[]> circles, List<object[]> boxes) cases, List<RaycastHit> hits, List<Collider> found)
     {
         foreach (var r in cases.rays)
@@ -149,6 +174,7 @@ public class QueryBufferTests : PhysicsTest
             World.OverlapBoxAll(new Vector2((float)b[0], (float)b[1]), new Vector2((float)b[2], (float)b[3]), found, (float)b[4]);
         World.Raycast(new Vector2(-9, 0.5f), Vector2.UnitX, 20f);
         World.OverlapPoint(new Vector2(5, 1));
+        World.OverlapPoints(cloud, cloudHits);
         World.OverlapBox(new Vector2(0, 0), new Vector2(4, 1));
         World.OverlapCircle(new Vector2(2, 1), 3f);
     }

@@ -136,6 +136,41 @@ public class QueryTests : PhysicsTest
         Assert.Equal((minX, maxX, minY, maxY), (MathF.Round(e.minX, 3), MathF.Round(e.maxX, 3), MathF.Round(e.minY, 3), MathF.Round(e.maxY, 3)));
     }
 
+    // A unit box two levels down: grandparent at the origin, parent at (2, 0) on it, the box at (1, 0) on that.
+    [Theory]
+    [InlineData("move grandparent", 3f, 5f, 1f)]
+    [InlineData("turn parent", 2f, 1f, 1f)]
+    [InlineData("scale grandparent", 6f, 0f, 2f)]
+    [InlineData("reparent box", 6f, 0f, 1f)]
+    [InlineData("move box", 3f, -4f, 1f)]
+    public void StaticShapes_FollowAChangeAnywhereUpTheirChain_AfterStepsOfStandingStill(string change, float x, float y, float size)
+    {
+        var gp = S.Create("gp");
+        var p = S.Create("p", gp);
+        p.LocalPosition = new Vector3(2, 0, 0);
+        var box = S.Create("box", p);
+        box.LocalPosition = new Vector3(1, 0, 0);
+        box.AddComponent(new BoxCollider { Size = Vector2.One });
+        var other = S.Create("other");
+        other.Position2 = new Vector2(5, 0);
+        Steps(3);
+        Assert.Equal((2.5f, 3.5f), Round(Extent(new Vector2(3, 0))));
+        switch (change)
+        {
+            case "move grandparent": gp.Position2 = new Vector2(0, 5); break;
+            case "turn parent": p.LocalRotation = 90f; break;
+            case "scale grandparent": gp.LocalScale = new Vector3(2, 2, 1); break;
+            case "reparent box": box.SetParent(other, false); break;
+            case "move box": box.LocalPosition = new Vector3(1, -4, 0); break;
+        }
+        Steps(1);
+        var e = Extent(new Vector2(x, y));
+        Assert.Equal((x - size / 2, x + size / 2), Round(e));
+        Assert.Equal(MathF.Round(y - size / 2, 3), MathF.Round(e.minY, 3));
+    }
+
+    static (float, float) Round((float minX, float maxX, float minY, float maxY) e) => (MathF.Round(e.minX, 3), MathF.Round(e.maxX, 3));
+
     [Fact]
     public void ScalingOrResizingAfterCreation_RebuildsTheShape()
     {
