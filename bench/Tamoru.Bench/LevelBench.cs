@@ -83,7 +83,7 @@ static class LevelBench
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException) { return (-1, -1); }
     }
 
-    static Result? Run(string scene, int frames, bool awake = false)
+    internal static Result? Run(string scene, int frames, bool awake = false, IRenderProbe? probe = null)
     {
         Log.MinLevel = LogLevel.Warning;
         var startup = Stopwatch.StartNew();
@@ -96,6 +96,7 @@ static class LevelBench
         rt.LoadSceneNow(scene);
         var pass = new RenderPass();
         var draw = new NullDraw();
+        if (probe is DrawProfile dp) dp.Counter = draw;
         var hero = rt.ActiveScene!.Find("Hero");
         Vector3 drawnAt = default;
         long drawTicks = 0;
@@ -140,6 +141,7 @@ static class LevelBench
         var physics = PhysicsWorld.Of(rt.ActiveScene!);
         long solver0 = physics.SolverTicks, step0 = physics.StepTicks, draw0 = drawTicks, asleep = 0;
         var sw = new Stopwatch();
+        pass.Probe = probe;
         for (int i = 0; i < frames; i++)
         {
             if (i % 90 == 0) Input.QueueKey(Key.Right, true);

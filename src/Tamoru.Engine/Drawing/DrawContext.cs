@@ -150,6 +150,40 @@ public abstract class DrawContext
         Emit(v, k);
     }
 
+    const int SharedSize = 16384, ChunkSize = 3072;
+    Vector2[] shared = Array.Empty<Vector2>();
+
+    /// <summary>
+    /// Triangles made beforehand: corners <paramref name="pts"/> in local space, three indices into them a
+    /// triangle and a colour for each index. Each corner is transformed once however many triangles share
+    /// it, and the lot goes out in as few backend calls as the scratch buffer allows (a scenery strip's
+    /// groups in view in one go, where shape by shape would be a call each).
+    /// </summary>
+    public void IndexedTriangles(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> index, ReadOnlySpan<Color> colors, int indexBase = 0)
+    {
+        int n = Math.Min(index.Length, colors.Length);
+        n -= n % 3;
+        if (n == 0) return;
+        // Grown in one step to a size that holds any scenery run, so that a view moving on never grows it again.
+        if (shared.Length < pts.Length) shared = new Vector2[Math.Max(pts.Length, Math.Max(SharedSize, shared.Length * 2))];
+        var t = m;
+        var tp = shared.AsSpan(0, pts.Length);
+        for (int i = 0; i < tp.Length; i++) tp[i] = Vector2.Transform(pts[i], t);
+        Ensure(ChunkSize);
+        int chunk = verts.Length / 3 * 3;
+        bool fade = Alpha < 1f;
+        for (int start = 0; start < n; start += chunk)
+        {
+            int len = Math.Min(chunk, n - start);
+            var ix = index.Slice(start, len);
+            var dst = verts.AsSpan(0, len);
+            for (int i = 0; i < dst.Length; i++) dst[i] = tp[ix[i] - indexBase];
+            if (!fade) { Emit(dst, colors.Slice(start, len)); continue; }
+            for (int i = 0; i < len; i++) cols[i] = A(colors[start + i]);
+            Emit(dst, cols.AsSpan(0, len));
+        }
+    }
+
     /// <summary>A convex polygon (or a star-shaped one around its first point) as a fan.</summary>
     public void Polygon(ReadOnlySpan<Vector2> pts, Color col)
     {

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tamoru.Engine;
+using Tamoru.Game.Visuals;
+
+namespace Tamoru.Bench;
+
+/// <summary>
+/// Where a level's drawing goes: time, triangles and draws a frame by kind of renderer (the parallax
+/// by chapter and depth, figures by object), over the same run as the level line, heaviest first.
+/// </summary>
+sealed class DrawProfile : IRenderProbe
+{
+    sealed class Entry { public long Ticks, Triangles, Draws; }
+
+    readonly Dictionary<(Type, string), Entry> byKind = new();
+    readonly Dictionary<Renderer, (Type, string)> keys = new(ReferenceEqualityComparer.Instance);
+    public NullDraw? Counter;
+    long t0, tris0;
+
+    public void Before(Renderer r)
+    {
+        tris0 = Counter?.Triangles ?? 0;
+        t0 = Stopwatch.GetTimestamp();
+    }
+
+    public void After(Renderer r)
+    {
+        long dt = Stopwatch.GetTimestamp() - t0;
+        if (!keys.TryGetValue(r, out var key)) keys[r] = key = Key(r);
+        if (!byKind.TryGetValue(key, out var e)) byKind[key] = e = new Entry();
+        e.Ticks += dt;
+        e.Triangles += (Counter?.Triangles ?? 0) - tris0;
+        e.Draws++;
+    }
+
+    static (Type, string) Key(Renderer r) => r switch
+    {
+        ParallaxLayerRenderer p => (r.GetType(), $"{p.Chapter}/{p.Mood} layer {p.Layer}"),
+        FigureRenderer or ShapeRenderer or ParticleSystem => (r.GetType(), new string(r.Obj.Name.TakeWhile(c => !char.IsDigit(c) && c != ' ' && c != '(').ToArray())),
+        _ => (r.GetType(), ""),
+    };
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+        var levels = args.Where(a => !int.TryParse(a, out _)).ToList();
+        if (levels.Count == 0) levels = new() { "Fin1", "Fin3", "Nui10", "Rung8", "Boss1", "Truc5" };
+        LevelBench.Run("Truc1", 600);
+        foreach (var level in levels)
+        {
+            var probe = new DrawProfile();
+            var r = LevelBench.Run(level, frames, probe: probe);
+            if (r == null) { Console.Error.WriteLine($"unknown scene {level}"); return 2; }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{level}: frame median {r.Median:F3} ms, p99 {r.P99:F3} ms; drawing {r.DrawMs * 1000:F1} µs, {r.Triangles:F0} triangles, {r.Drawn:F1} renderers a frame; {r.BytesPerFrame:F0} bytes a frame"));
+            foreach (var ((type, detail), e) in probe.byKind.OrderByDescending(p => p.Value.Ticks))
+            {
+                double us = e.Ticks * 1e6 / Stopwatch.Frequency / frames;
+                if (us < 0.5) continue;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {us,7:F1} µs {e.Triangles / (double)frames,8:F0} tris {e.Draws / (double)frames,5:F1}×  {type.Name} {detail}"));
+            }
+        }
+        return 0;
+    }
+}
