@@ -23,6 +23,8 @@ public sealed class SkyRenderer : Renderer
     // Puffs as fractions: x in units across a wrap of CloudWrap view widths, y as a fraction of the view height.
     readonly Vector4[] puffs = new Vector4[CloudCount * PuffsPerCloud];
     readonly Vector3[] stars = new Vector3[StarCount];
+    // Each puff's colour without a flash, worked out once per look instead of every frame.
+    readonly Color[] puffColors = new Color[CloudCount * PuffsPerCloud];
     const float CloudWrap = 1.6f;
 
     public SkyRenderer()
@@ -66,6 +68,7 @@ public sealed class SkyRenderer : Renderer
         }
         for (int i = 0; i < StarCount; i++)
             stars[i] = new Vector3(rng.Float(), rng.Range(0.45f, 1f), rng.Range(0.5f, 1f));
+        for (int i = 0; i < puffs.Length; i++) puffColors[i] = CloudColor(puffs[i].Y, 0f);
     }
 
     /// <summary>Clouds are opaque mixes of the sky behind them and white, so overlapping puffs merge into one shape.</summary>
@@ -138,7 +141,9 @@ public sealed class SkyRenderer : Renderer
             float px = v.X - (wrap - v.W) / 2 + x;
             float py = v.Y + p.Y * h;
             float rx = p.Z * v.W, ry = p.W * v.W;
-            var c = CloudColor(p.Y, flash);
+            // The wrap is wider than the view: a puff wholly beside it is not drawn.
+            if (px + rx < x0 || px - rx > x1) continue;
+            var c = flash > 0f ? CloudColor(p.Y, flash) : puffColors[i];
             d.Ellipse(new(px, py), rx, ry, c, 20);
         }
     }
