@@ -251,18 +251,23 @@ public abstract class DrawContext
         int n = Math.Max(2, (int)(Segments(r) * MathF.Abs(sweepDeg) / 360f) + 1);
         Ensure(n * 6);
         var k = A(col);
+        // Each step's far edge is the next step's near edge: its angle's cosine, sine and both corners are worked out once.
+        float a0 = fromDeg * Mathf.Deg2Rad;
+        var u0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+        var o0 = T(c + u0 * r);
+        var i0 = T(c + u0 * innerRadius);
         int j = 0;
         for (int i = 0; i < n; i++)
         {
-            float a0 = (fromDeg + sweepDeg * i / n) * Mathf.Deg2Rad, a1 = (fromDeg + sweepDeg * (i + 1) / n) * Mathf.Deg2Rad;
-            var o0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r);
-            var o1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r);
-            var i0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * innerRadius);
-            var i1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * innerRadius);
+            float a1 = (fromDeg + sweepDeg * (i + 1) / n) * Mathf.Deg2Rad;
+            var u1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            var o1 = T(c + u1 * r);
+            var i1 = T(c + u1 * innerRadius);
             verts[j] = i0; verts[j + 1] = o0; verts[j + 2] = o1;
             verts[j + 3] = i0; verts[j + 4] = o1; verts[j + 5] = i1;
             for (int q = 0; q < 6; q++) cols[j + q] = k;
             j += 6;
+            o0 = o1; i0 = i1;
         }
         Emit(verts.AsSpan(0, j), cols.AsSpan(0, j));
     }
