@@ -12,16 +12,17 @@ namespace Tamoru.Bench;
 /// </summary>
 sealed class DrawProfile : IRenderProbe
 {
-    sealed class Entry { public long Ticks, Triangles, Draws, Bytes; }
+    sealed class Entry { public long Ticks, Triangles, Calls, Draws, Bytes; }
 
     readonly Dictionary<(Type, string), Entry> byKind = new();
     readonly Dictionary<Renderer, (Type, string)> keys = new(ReferenceEqualityComparer.Instance);
     public NullDraw? Counter;
-    long t0, tris0, bytes0;
+    long t0, tris0, calls0, bytes0;
 
     public void Before(Renderer r)
     {
         tris0 = Counter?.Triangles ?? 0;
+        calls0 = Counter?.Calls ?? 0;
         bytes0 = GC.GetAllocatedBytesForCurrentThread();
         t0 = Stopwatch.GetTimestamp();
     }
@@ -34,6 +35,7 @@ sealed class DrawProfile : IRenderProbe
         if (!byKind.TryGetValue(key, out var e)) byKind[key] = e = new Entry();
         e.Ticks += dt;
         e.Triangles += (Counter?.Triangles ?? 0) - tris0;
+        e.Calls += (Counter?.Calls ?? 0) - calls0;
         e.Draws++;
         e.Bytes += bytes;
     }
@@ -57,7 +59,7 @@ sealed class DrawProfile : IRenderProbe
             var r = LevelBench.Run(level, frames, probe: probe);
             if (r == null) { Console.Error.WriteLine($"unknown scene {level}"); return 2; }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level}: frame median {r.Median:F3} ms, p99 {r.P99:F3} ms; drawing {r.DrawMs * 1000:F1} µs, {r.Triangles:F0} triangles, {r.Drawn:F1} renderers a frame; {r.BytesPerFrame:F0} bytes a frame"));
+                $"{level}: frame median {r.Median:F3} ms, p99 {r.P99:F3} ms; drawing {r.DrawMs * 1000:F1} µs, {r.Triangles:F0} triangles in {r.Calls:F0} calls, {r.Drawn:F1} renderers a frame; {r.BytesPerFrame:F0} bytes a frame"));
             long drawBytes = probe.byKind.Values.Sum(e => e.Bytes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawing allocated {drawBytes} bytes in {frames} frames"));
             foreach (var ((type, detail), e) in probe.byKind.OrderByDescending(p => p.Value.Ticks))
@@ -66,7 +68,7 @@ sealed class DrawProfile : IRenderProbe
                 if (us < 0.5) continue;
                 string bytes = e.Bytes > 0 ? $"  ({e.Bytes} bytes)" : "";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {us,7:F1} µs {e.Triangles / (double)frames,8:F0} tris {e.Draws / (double)frames,5:F1}×  {type.Name} {detail}{bytes}"));
+                    $"  {us,7:F1} µs {e.Triangles / (double)frames,8:F0} tris {e.Calls / (double)frames,6:F0} calls {e.Draws / (double)frames,5:F1}×  {type.Name} {detail}{bytes}"));
             }
         }
         return 0;

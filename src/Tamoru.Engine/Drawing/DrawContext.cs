@@ -106,7 +106,8 @@ public abstract class DrawContext
         {
             if (recCount + v.Length > recVerts.Length)
             {
-                int size = Math.Max(recCount + v.Length, Math.Max(512, recVerts.Length * 2));
+                // Room at once for the biggest figure's outline, so that one coming on screen in play does not grow it.
+                int size = Math.Max(recCount + v.Length, Math.Max(8192, recVerts.Length * 2));
                 Array.Resize(ref recVerts, size);
                 Array.Resize(ref recCols, size);
             }
@@ -159,6 +160,9 @@ public abstract class DrawContext
     /// it, and the lot goes out in as few backend calls as the scratch buffer allows (a scenery strip's
     /// groups in view in one go, where shape by shape would be a call each).
     /// </summary>
+    // Called a few times a frame with long loops inside: compiled optimised at once rather than
+    // waiting for the runtime's tiers, which left the first levels of a run drawing on slow code.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void IndexedTriangles(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> index, ReadOnlySpan<Color> colors, int indexBase = 0)
     {
         int n = Math.Min(index.Length, colors.Length);
@@ -356,6 +360,9 @@ public abstract class DrawContext
     }
 
     static ReadOnlySpan<Vector2> Round(int n) => n > Rounds.Max || n < 3 ? Make(n) : Rounds.All[n];
+
+    /// <summary>The points round the unit circle that a circle of <paramref name="segments"/> is drawn through (index 0 to n, the last equal to the first).</summary>
+    public static ReadOnlySpan<Vector2> UnitCircle(int segments) => Round(segments);
 
     static Vector2[] Make(int n)
     {
