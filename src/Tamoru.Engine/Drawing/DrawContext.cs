@@ -45,7 +45,7 @@ public abstract class DrawContext
         var s = scale ?? Vector2.One;
         m = Matrix3x2.CreateScale(s) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(translate) * m;
     }
-    protected void ResetTransform(Matrix3x2 root) { stack.Clear(); m = root; recording = false; }
+    protected void ResetTransform(Matrix3x2 root) { FlushBatch(); batchDepth = 0; stack.Clear(); m = root; recording = false; }
     public int Depth => stack.Count;
 
     // ---- recording: drawn once, repeated moved (a figure's outline is eight shifted copies) ----
@@ -94,9 +94,9 @@ public abstract class DrawContext
         {
             int n = Math.Min(chunk, recCount - start);
             for (int i = 0; i < n; i++) verts[i] = recVerts[start + i] + o;
-            if (colour == null) { DrawTriangles(verts.AsSpan(0, n), recCols.AsSpan(start, n)); continue; }
+            if (colour == null) { Out(verts.AsSpan(0, n), recCols.AsSpan(start, n)); continue; }
             cols.AsSpan(0, n).Fill(k);
-            DrawTriangles(verts.AsSpan(0, n), cols.AsSpan(0, n));
+            Out(verts.AsSpan(0, n), cols.AsSpan(0, n));
         }
     }
 
@@ -115,7 +115,55 @@ public abstract class DrawContext
             c.CopyTo(recCols.AsSpan(recCount));
             recCount += v.Length;
         }
-        DrawTriangles(v, c);
+        Out(v, c);
+    }
+
+    // ---- batches: a backend that pays for each call gets the triangles of many shapes at once ----
+
+    /// <summary>
+    /// Whether this backend wants shapes gathered into batches between <see cref="BeginBatch"/> and
+    /// <see cref="EndBatch"/> (a window's renderer pays for every call; a counter does not, and would only copy).
+    /// </summary>
+    protected virtual bool GathersBatches => false;
+
+    const int BatchVertices = 3 * 1024;
+    Vector2[] batchVerts = Array.Empty<Vector2>();
+    Color[] batchCols = Array.Empty<Color>();
+    int batchCount, batchDepth;
+
+    /// <summary>From here to the matching <see cref="EndBatch"/> the triangles may go out together, in the order drawn.</summary>
+    public void BeginBatch()
+    {
+        if (!GathersBatches) return;
+        if (batchVerts.Length == 0) { batchVerts = new Vector2[BatchVertices]; batchCols = new Color[BatchVertices]; }
+        batchDepth++;
+    }
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        if (--batchDepth == 0) FlushBatch();
+    }
+
+    void FlushBatch()
+    {
+        if (batchCount == 0) return;
+        int n = batchCount;
+        batchCount = 0;
+        DrawTriangles(batchVerts.AsSpan(0, n), batchCols.AsSpan(0, n));
+    }
+
+    void Out(ReadOnlySpan<Vector2> v, ReadOnlySpan<Color> c)
+    {
+        if (batchDepth == 0) { DrawTriangles(v, c); return; }
+        if (batchCount + v.Length > batchVerts.Length)
+        {
+            FlushBatch();
+            if (v.Length > batchVerts.Length) { DrawTriangles(v, c); return; }
+        }
+        v.CopyTo(batchVerts.AsSpan(batchCount));
+        c.CopyTo(batchCols.AsSpan(batchCount));
+        batchCount += v.Length;
     }
 
     Vector2 T(Vector2 p) => Vector2.Transform(p, m);
@@ -327,6 +375,7 @@ public abstract class DrawContext
     {
         Span<Vector2> q = stackalloc Vector2[4] { T(new(x, y)), T(new(x + w, y)), T(new(x + w, y + h)), T(new(x, y + h)) };
         if (recording) recordingWhole = false;
+        FlushBatch();
         DrawTextureQuad(tex, q, source ?? new RectF(0, 0, tex.Width, tex.Height), A(tint ?? Color.White));
     }
 
@@ -345,6 +394,7 @@ public abstract class DrawContext
         float shift = align switch { TextAlign.Center => sz.X / 2, TextAlign.Right => sz.X, _ => 0 };
         float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
         if (recording) recordingWhole = false;
+        FlushBatch();
         DrawTextAt(text, new Vector2(p.X - shift, p.Y), px, A(col), font, rot);
     }
 

@@ -46,10 +46,15 @@ public sealed class RenderPass
 
         var worldRoot = (cam?.DrawWorldToLayout() ?? Matrix3x2.Identity) * layoutToTarget;
         LastDrawn = 0;
+        // Each pass goes out in batches, for backends that gather them: whole before the pass returns.
         d.Begin(worldRoot, screenSpace: false);
-        foreach (var r in world) DrawOne(r, d);
+        d.BeginBatch();
+        try { foreach (var r in world) DrawOne(r, d); }
+        finally { d.EndBatch(); }
         d.Begin(layoutToTarget, screenSpace: true);
-        foreach (var r in screen) DrawOne(r, d);
+        d.BeginBatch();
+        try { foreach (var r in screen) DrawOne(r, d); }
+        finally { d.EndBatch(); }
     }
 
     void Collect(Scene scene)
