@@ -17,7 +17,15 @@ sealed class DrawProfile : IRenderProbe
     readonly Dictionary<(Type, string), Entry> byKind = new();
     readonly Dictionary<Renderer, (Type, string)> keys = new(ReferenceEqualityComparer.Instance);
     public NullDraw? Counter;
-    long t0, tris0, calls0, bytes0;
+    long t0, tris0, calls0, bytes0, frameBytes;
+    int framesAllocating;
+
+    /// <summary>Called after each frame's pass: counts the frames whose drawing allocated at all.</summary>
+    public void EndFrame()
+    {
+        if (frameBytes > 0) framesAllocating++;
+        frameBytes = 0;
+    }
 
     public void Before(Renderer r)
     {
@@ -38,11 +46,13 @@ sealed class DrawProfile : IRenderProbe
         e.Calls += (Counter?.Calls ?? 0) - calls0;
         e.Draws++;
         e.Bytes += bytes;
+        frameBytes += bytes;
     }
 
     static (Type, string) Key(Renderer r) => r switch
     {
         ParallaxLayerRenderer p => (r.GetType(), $"{p.Chapter}/{p.Mood} layer {p.Layer}"),
+        TrapLook t => (r.GetType(), t.Kind.ToString()),
         FigureRenderer or ShapeRenderer or ParticleSystem => (r.GetType(), new string(r.Obj.Name.TakeWhile(c => !char.IsDigit(c) && c != ' ' && c != '(').ToArray())),
         _ => (r.GetType(), ""),
     };
@@ -61,7 +71,7 @@ sealed class DrawProfile : IRenderProbe
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{level}: frame median {r.Median:F3} ms, p99 {r.P99:F3} ms; drawing {r.DrawMs * 1000:F1} µs, {r.Triangles:F0} triangles in {r.Calls:F0} calls, {r.Drawn:F1} renderers a frame; {r.BytesPerFrame:F0} bytes a frame"));
             long drawBytes = probe.byKind.Values.Sum(e => e.Bytes);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawing allocated {drawBytes} bytes in {frames} frames"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  drawing allocated {drawBytes} bytes in {probe.framesAllocating} of {frames} frames"));
             foreach (var ((type, detail), e) in probe.byKind.OrderByDescending(p => p.Value.Ticks))
             {
                 double us = e.Ticks * 1e6 / Stopwatch.Frequency / frames;

@@ -105,6 +105,7 @@ static class LevelBench
             long t0 = Stopwatch.GetTimestamp();
             pass.Render(rt.ActiveScene!, draw, Matrix3x2.Identity);
             drawTicks += Stopwatch.GetTimestamp() - t0;
+            if (pass.Probe is DrawProfile dp) dp.EndFrame();
             if (hero != null) drawnAt = hero.RenderPosition;
         };
         rt.Frame(1f / 60);

@@ -9,9 +9,10 @@ namespace Tamoru.Game.Visuals;
 /// </summary>
 internal sealed class TriangleBatch
 {
-    Vector2[] pts = new Vector2[256];
-    int[] index = new int[512];
-    Color[] cols = new Color[512];
+    // Room for a few dozen torches from the start, so that more coming into view does not grow it in play.
+    Vector2[] pts = new Vector2[2048];
+    int[] index = new int[5120];
+    Color[] cols = new Color[5120];
     int np, ni;
 
     void Room(int points, int corners)
