@@ -24,7 +24,7 @@ static class LevelBench
     const string LongName = "Truc5x10";
 
     public sealed record Result(string Scene, double StartupMs, double Median, double P95, double P99, double Max,
-        double BytesPerFrame, int Gen0, double Triangles, double Drawn, int InputToMotion, int Errors,
+        double BytesPerFrame, int Gen0, double Triangles, double Calls, double Drawn, int InputToMotion, int Errors,
         double MeanMs, double PhysicsMs, double SolverMs, double DrawMs, double Asleep, int Bodies, double OnCpuMs, double WaitedMs);
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -42,9 +42,9 @@ static class LevelBench
     public static int RunAll()
     {
         // Warm the JIT so that every start-up below is measured alike, and long enough that the first
-        // levels are not timed while the runtime still recompiles hot code (the boss's too).
-        Run("Truc1", 600);
-        Run("Boss1", 600);
+        // levels are not timed while the runtime still recompiles hot code: a level of every chapter, each
+        // mood's weather and scenery with it (on a busy machine the first level measured ran on unfinished code).
+        foreach (var warm in new[] { "Truc1", "Boss1", "Rung1", "Rung2", "Nui1", "Nui2", "Fin1", "Fin2" }) Run(warm, 600);
         var levels = Directory.GetFiles(BuildList.LevelsDir(Assets), "*.tmj")
             .Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
         Result? truc5 = null;
@@ -64,7 +64,7 @@ static class LevelBench
     static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Scene}: start-up {r.StartupMs:F0} ms; frame median {r.Median:F3} ms, p95 {r.P95:F3} ms, p99 {r.P99:F3} ms, max {r.Max:F3} ms; " +
         $"{r.BytesPerFrame:F0} bytes allocated per frame, {r.Gen0} gen-0 collections; " +
-        $"{r.Triangles:F0} triangles, {r.Drawn:F1} renderers drawn a frame; mean {r.MeanMs:F3} ms a frame: physics {r.PhysicsMs:F3} (solver {r.SolverMs:F3}), " +
+        $"{r.Triangles:F0} triangles in {r.Calls:F0} calls, {r.Drawn:F1} renderers drawn a frame; mean {r.MeanMs:F3} ms a frame: physics {r.PhysicsMs:F3} (solver {r.SolverMs:F3}), " +
         $"drawing {r.DrawMs:F3}, the rest {r.MeanMs - r.PhysicsMs - r.DrawMs:F3}; " +
         $"{r.Asleep:F1} of {r.Bodies} bodies asleep; input to motion {r.InputToMotion} frame(s); errors {r.Errors}") +
         (r.OnCpuMs >= 0 ? string.Create(CultureInfo.InvariantCulture, $"; on the CPU {r.OnCpuMs:F3} ms a frame, {r.WaitedMs:F3} ms waiting for it") : "");
@@ -83,7 +83,7 @@ static class LevelBench
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException) { return (-1, -1); }
     }
 
-    static Result? Run(string scene, int frames, bool awake = false)
+    internal static Result? Run(string scene, int frames, bool awake = false, IRenderProbe? probe = null)
     {
         Log.MinLevel = LogLevel.Warning;
         var startup = Stopwatch.StartNew();
@@ -96,6 +96,7 @@ static class LevelBench
         rt.LoadSceneNow(scene);
         var pass = new RenderPass();
         var draw = new NullDraw();
+        if (probe is DrawProfile dp) dp.Counter = draw;
         var hero = rt.ActiveScene!.Find("Hero");
         Vector3 drawnAt = default;
         long drawTicks = 0;
@@ -104,6 +105,7 @@ static class LevelBench
             long t0 = Stopwatch.GetTimestamp();
             pass.Render(rt.ActiveScene!, draw, Matrix3x2.Identity);
             drawTicks += Stopwatch.GetTimestamp() - t0;
+            if (pass.Probe is DrawProfile dp) dp.EndFrame();
             if (hero != null) drawnAt = hero.RenderPosition;
         };
         rt.Frame(1f / 60);
@@ -133,13 +135,14 @@ static class LevelBench
         }
 
         var times = new double[frames];
-        long tris0 = draw.Triangles, drawn = 0;
+        long tris0 = draw.Triangles, calls0 = draw.Calls, drawn = 0;
         var cpu0 = ThreadCpu();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var physics = PhysicsWorld.Of(rt.ActiveScene!);
         long solver0 = physics.SolverTicks, step0 = physics.StepTicks, draw0 = drawTicks, asleep = 0;
         var sw = new Stopwatch();
+        pass.Probe = probe;
         for (int i = 0; i < frames; i++)
         {
             if (i % 90 == 0) Input.QueueKey(Key.Right, true);
@@ -165,7 +168,7 @@ static class LevelBench
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         return new Result(scene, startupMs, P(0.5), P(0.95), P(0.99), times[^1], bytes / (double)frames, gen0,
-            (draw.Triangles - tris0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount,
+            (draw.Triangles - tris0) / (double)frames, (draw.Calls - calls0) / (double)frames, drawn / (double)frames, inputToMotion, rt.ErrorCount,
             mean, physicsMs, solverMs, drawMs, asleep / (double)frames, physics.BodyCount, onCpu, waited);
     }
 

@@ -8,6 +8,7 @@ using Tamoru.Bench;
 //   headless [runs] [level…]  simulation speed against real time without drawing, and the replay check's process time
 //   figures [draws]      what drawing each figure of the kit costs, the outline repeated and drawn anew
 //   scenery [frames]     what drawing each chapter's parallax layers costs a frame
+//   draws [frames] [level…]   where a level's drawing goes: time, triangles and draws a frame by kind of renderer
 //   startup [runs] [scene]    the window's first frame, cold and with a filled sound cache, and frame time at each anti-aliasing level
 //   board [entries] [requests] the leaderboard service's list request with many entries (SQLite, or TAMORU_BENCH_POSTGRES)
 var modes = new Dictionary<string, Func<string[], int>>
@@ -18,6 +19,7 @@ var modes = new Dictionary<string, Func<string[], int>>
     ["startup"] = StartupBench.Run,
     ["figures"] = FigureBench.Run,
     ["scenery"] = SceneryBench.Run,
+    ["draws"] = DrawProfile.Run,
     ["board"] = BoardBench.Run,
 };
 if (args.Length == 0) return LevelBench.RunAll();

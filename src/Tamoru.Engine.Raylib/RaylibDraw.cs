@@ -27,6 +27,9 @@ public sealed class RaylibDraw : DrawContextRoot, IDisposable
     /// <summary>Called by the host once a frame (texture housekeeping).</summary>
     public void EndFrame() => textures.EndFrame();
 
+    // Every call begins and ends a batch of rlgl's: shapes are better sent many at once.
+    protected override bool GathersBatches => true;
+
     protected override void DrawTriangles(ReadOnlySpan<Vector2> v, ReadOnlySpan<Color> c)
     {
         int n = Math.Min(v.Length, c.Length);

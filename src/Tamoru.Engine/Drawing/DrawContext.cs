@@ -45,7 +45,7 @@ public abstract class DrawContext
         var s = scale ?? Vector2.One;
         m = Matrix3x2.CreateScale(s) * Matrix3x2.CreateRotation(rotationDeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(translate) * m;
     }
-    protected void ResetTransform(Matrix3x2 root) { stack.Clear(); m = root; recording = false; }
+    protected void ResetTransform(Matrix3x2 root) { FlushBatch(); batchDepth = 0; stack.Clear(); m = root; recording = false; }
     public int Depth => stack.Count;
 
     // ---- recording: drawn once, repeated moved (a figure's outline is eight shifted copies) ----
@@ -94,9 +94,9 @@ public abstract class DrawContext
         {
             int n = Math.Min(chunk, recCount - start);
             for (int i = 0; i < n; i++) verts[i] = recVerts[start + i] + o;
-            if (colour == null) { DrawTriangles(verts.AsSpan(0, n), recCols.AsSpan(start, n)); continue; }
+            if (colour == null) { Out(verts.AsSpan(0, n), recCols.AsSpan(start, n)); continue; }
             cols.AsSpan(0, n).Fill(k);
-            DrawTriangles(verts.AsSpan(0, n), cols.AsSpan(0, n));
+            Out(verts.AsSpan(0, n), cols.AsSpan(0, n));
         }
     }
 
@@ -106,7 +106,8 @@ public abstract class DrawContext
         {
             if (recCount + v.Length > recVerts.Length)
             {
-                int size = Math.Max(recCount + v.Length, Math.Max(512, recVerts.Length * 2));
+                // Room at once for the biggest figure's outline, so that one coming on screen in play does not grow it.
+                int size = Math.Max(recCount + v.Length, Math.Max(8192, recVerts.Length * 2));
                 Array.Resize(ref recVerts, size);
                 Array.Resize(ref recCols, size);
             }
@@ -114,7 +115,55 @@ public abstract class DrawContext
             c.CopyTo(recCols.AsSpan(recCount));
             recCount += v.Length;
         }
-        DrawTriangles(v, c);
+        Out(v, c);
+    }
+
+    // ---- batches: a backend that pays for each call gets the triangles of many shapes at once ----
+
+    /// <summary>
+    /// Whether this backend wants shapes gathered into batches between <see cref="BeginBatch"/> and
+    /// <see cref="EndBatch"/> (a window's renderer pays for every call; a counter does not, and would only copy).
+    /// </summary>
+    protected virtual bool GathersBatches => false;
+
+    const int BatchVertices = 3 * 1024;
+    Vector2[] batchVerts = Array.Empty<Vector2>();
+    Color[] batchCols = Array.Empty<Color>();
+    int batchCount, batchDepth;
+
+    /// <summary>From here to the matching <see cref="EndBatch"/> the triangles may go out together, in the order drawn.</summary>
+    public void BeginBatch()
+    {
+        if (!GathersBatches) return;
+        if (batchVerts.Length == 0) { batchVerts = new Vector2[BatchVertices]; batchCols = new Color[BatchVertices]; }
+        batchDepth++;
+    }
+
+    public void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        if (--batchDepth == 0) FlushBatch();
+    }
+
+    void FlushBatch()
+    {
+        if (batchCount == 0) return;
+        int n = batchCount;
+        batchCount = 0;
+        DrawTriangles(batchVerts.AsSpan(0, n), batchCols.AsSpan(0, n));
+    }
+
+    void Out(ReadOnlySpan<Vector2> v, ReadOnlySpan<Color> c)
+    {
+        if (batchDepth == 0) { DrawTriangles(v, c); return; }
+        if (batchCount + v.Length > batchVerts.Length)
+        {
+            FlushBatch();
+            if (v.Length > batchVerts.Length) { DrawTriangles(v, c); return; }
+        }
+        v.CopyTo(batchVerts.AsSpan(batchCount));
+        c.CopyTo(batchCols.AsSpan(batchCount));
+        batchCount += v.Length;
     }
 
     Vector2 T(Vector2 p) => Vector2.Transform(p, m);
@@ -148,6 +197,43 @@ public abstract class DrawContext
         Color ka = A(ca), kc = A(cc);
         Span<Color> k = stackalloc Color[6] { ka, A(cb), kc, ka, kc, A(cd) };
         Emit(v, k);
+    }
+
+    const int SharedSize = 16384, ChunkSize = 3072;
+    Vector2[] shared = Array.Empty<Vector2>();
+
+    /// <summary>
+    /// Triangles made beforehand: corners <paramref name="pts"/> in local space, three indices into them a
+    /// triangle and a colour for each index. Each corner is transformed once however many triangles share
+    /// it, and the lot goes out in as few backend calls as the scratch buffer allows (a scenery strip's
+    /// groups in view in one go, where shape by shape would be a call each).
+    /// </summary>
+    // Called a few times a frame with long loops inside: compiled optimised at once rather than
+    // waiting for the runtime's tiers, which left the first levels of a run drawing on slow code.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public void IndexedTriangles(ReadOnlySpan<Vector2> pts, ReadOnlySpan<int> index, ReadOnlySpan<Color> colors, int indexBase = 0)
+    {
+        int n = Math.Min(index.Length, colors.Length);
+        n -= n % 3;
+        if (n == 0) return;
+        // Grown in one step to a size that holds any scenery run, so that a view moving on never grows it again.
+        if (shared.Length < pts.Length) shared = new Vector2[Math.Max(pts.Length, Math.Max(SharedSize, shared.Length * 2))];
+        var t = m;
+        var tp = shared.AsSpan(0, pts.Length);
+        for (int i = 0; i < tp.Length; i++) tp[i] = Vector2.Transform(pts[i], t);
+        Ensure(ChunkSize);
+        int chunk = verts.Length / 3 * 3;
+        bool fade = Alpha < 1f;
+        for (int start = 0; start < n; start += chunk)
+        {
+            int len = Math.Min(chunk, n - start);
+            var ix = index.Slice(start, len);
+            var dst = verts.AsSpan(0, len);
+            for (int i = 0; i < dst.Length; i++) dst[i] = tp[ix[i] - indexBase];
+            if (!fade) { Emit(dst, colors.Slice(start, len)); continue; }
+            for (int i = 0; i < len; i++) cols[i] = A(colors[start + i]);
+            Emit(dst, cols.AsSpan(0, len));
+        }
     }
 
     /// <summary>A convex polygon (or a star-shaped one around its first point) as a fan.</summary>
@@ -217,18 +303,23 @@ public abstract class DrawContext
         int n = Math.Max(2, (int)(Segments(r) * MathF.Abs(sweepDeg) / 360f) + 1);
         Ensure(n * 6);
         var k = A(col);
+        // Each step's far edge is the next step's near edge: its angle's cosine, sine and both corners are worked out once.
+        float a0 = fromDeg * Mathf.Deg2Rad;
+        var u0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+        var o0 = T(c + u0 * r);
+        var i0 = T(c + u0 * innerRadius);
         int j = 0;
         for (int i = 0; i < n; i++)
         {
-            float a0 = (fromDeg + sweepDeg * i / n) * Mathf.Deg2Rad, a1 = (fromDeg + sweepDeg * (i + 1) / n) * Mathf.Deg2Rad;
-            var o0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r);
-            var o1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r);
-            var i0 = T(c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * innerRadius);
-            var i1 = T(c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * innerRadius);
+            float a1 = (fromDeg + sweepDeg * (i + 1) / n) * Mathf.Deg2Rad;
+            var u1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            var o1 = T(c + u1 * r);
+            var i1 = T(c + u1 * innerRadius);
             verts[j] = i0; verts[j + 1] = o0; verts[j + 2] = o1;
             verts[j + 3] = i0; verts[j + 4] = o1; verts[j + 5] = i1;
             for (int q = 0; q < 6; q++) cols[j + q] = k;
             j += 6;
+            o0 = o1; i0 = i1;
         }
         Emit(verts.AsSpan(0, j), cols.AsSpan(0, j));
     }
@@ -284,6 +375,7 @@ public abstract class DrawContext
     {
         Span<Vector2> q = stackalloc Vector2[4] { T(new(x, y)), T(new(x + w, y)), T(new(x + w, y + h)), T(new(x, y + h)) };
         if (recording) recordingWhole = false;
+        FlushBatch();
         DrawTextureQuad(tex, q, source ?? new RectF(0, 0, tex.Width, tex.Height), A(tint ?? Color.White));
     }
 
@@ -302,6 +394,7 @@ public abstract class DrawContext
         float shift = align switch { TextAlign.Center => sz.X / 2, TextAlign.Right => sz.X, _ => 0 };
         float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
         if (recording) recordingWhole = false;
+        FlushBatch();
         DrawTextAt(text, new Vector2(p.X - shift, p.Y), px, A(col), font, rot);
     }
 
@@ -317,6 +410,9 @@ public abstract class DrawContext
     }
 
     static ReadOnlySpan<Vector2> Round(int n) => n > Rounds.Max || n < 3 ? Make(n) : Rounds.All[n];
+
+    /// <summary>The points round the unit circle that a circle of <paramref name="segments"/> is drawn through (index 0 to n, the last equal to the first).</summary>
+    public static ReadOnlySpan<Vector2> UnitCircle(int segments) => Round(segments);
 
     static Vector2[] Make(int n)
     {

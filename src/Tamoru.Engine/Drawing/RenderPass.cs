@@ -27,6 +27,9 @@ public sealed class RenderPass
     RectF? cullView;
 
     public int LastDrawn { get; private set; }
+
+    /// <summary>Told before and after each renderer draws (a benchmark's profile of the pass); null in play.</summary>
+    public IRenderProbe? Probe { get; set; }
     /// <summary>World renderers skipped in the last frame because their bounds lay outside the view.</summary>
     public int LastCulled { get; private set; }
 
@@ -43,10 +46,15 @@ public sealed class RenderPass
 
         var worldRoot = (cam?.DrawWorldToLayout() ?? Matrix3x2.Identity) * layoutToTarget;
         LastDrawn = 0;
+        // Each pass goes out in batches, for backends that gather them: whole before the pass returns.
         d.Begin(worldRoot, screenSpace: false);
-        foreach (var r in world) DrawOne(r, d);
+        d.BeginBatch();
+        try { foreach (var r in world) DrawOne(r, d); }
+        finally { d.EndBatch(); }
         d.Begin(layoutToTarget, screenSpace: true);
-        foreach (var r in screen) DrawOne(r, d);
+        d.BeginBatch();
+        try { foreach (var r in screen) DrawOne(r, d); }
+        finally { d.EndBatch(); }
     }
 
     void Collect(Scene scene)
@@ -124,7 +132,9 @@ public sealed class RenderPass
         try
         {
             if (r.UsesObjectTransform) d.Push(r.LocalToWorld()); else d.Push();
+            Probe?.Before(r);
             r.Draw(d);
+            Probe?.After(r);
             LastDrawn++;
         }
         catch (Exception e)
@@ -138,6 +148,13 @@ public sealed class RenderPass
             d.Alpha = alpha;
         }
     }
+}
+
+/// <summary>Watches a render pass draw, renderer by renderer.</summary>
+public interface IRenderProbe
+{
+    void Before(Renderer r);
+    void After(Renderer r);
 }
 
 /// <summary>A draw context that a pass can reset to a root transform.</summary>

@@ -108,9 +108,11 @@ public static partial class Icons
     }
 
     /// <summary>A black hole: a dark core wound with bright spiral arms.</summary>
+    static readonly Color HoleViolet = ArtColor.Hex("#a040ff"), HoleEmber = ArtColor.Hex("#ff7a2a"), HoleCore = ArtColor.Hex("#07030d");
+
     public static void BlackHole(DrawContext d, float t, bool state)
     {
-        var violet = ArtColor.Hex("#a040ff"); var ember = ArtColor.Hex("#ff7a2a");
+        Color violet = HoleViolet, ember = HoleEmber;
         Glow(d, Vector2.Zero, 0.7f, violet, 0.55f);
         for (int arm = 0; arm < 3; arm++)
         {
@@ -121,7 +123,7 @@ public static partial class Icons
                 d.Arc(Vector2.Zero, r, a0 + k * 28f, 60f, ArtColor.Fade(k % 2 == 0 ? violet : ember, 0.8f - k * 0.1f), r - 0.04f);
             }
         }
-        d.Circle(Vector2.Zero, 0.2f, ArtColor.Hex("#07030d"), 24);
+        d.Circle(Vector2.Zero, 0.2f, HoleCore, 24);
         d.Arc(Vector2.Zero, 0.22f, 0f, 360f, ArtColor.Fade(ember, 0.8f), 0.19f);
     }
 }

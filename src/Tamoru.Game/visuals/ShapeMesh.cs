@@ -11,7 +11,7 @@ namespace Tamoru.Game.Visuals;
 public sealed class ShapeMesh
 {
     struct Prim { public int Start, Count; public bool Quad; }
-    struct Group { public int First, Count; public float MinX, MinY, MaxX, MaxY; }
+    struct Group { public int First, Count, PtStart, PtEnd, TriStart, TriEnd; public float MinX, MinY, MaxX, MaxY; }
 
     List<Vector2>? bPts = new();
     List<Color>? bCols = new();
@@ -24,6 +24,10 @@ public sealed class ShapeMesh
     Color[] cols = Array.Empty<Color>();
     Prim[] prims = Array.Empty<Prim>();
     Group[] groups = Array.Empty<Group>();
+    // Every primitive cut into triangles once, group after group, in the order, winding and colours that
+    // drawing each one by itself would give (indices into pts): a run of groups in view is one call.
+    int[] triIndex = Array.Empty<int>();
+    Color[] triCols = Array.Empty<Color>();
 
     public float MinX { get; private set; } = float.MaxValue;
     public float MaxX { get; private set; } = float.MinValue;
@@ -162,7 +166,46 @@ public sealed class ShapeMesh
             MinY = MathF.Min(MinY, g.MinY); MaxY = MathF.Max(MaxY, g.MaxY);
         }
         bPts = null; bCols = null; bPrims = null; bGroups = null;
+        Tessellate();
         return this;
+    }
+
+    void Tessellate()
+    {
+        int total = 0;
+        foreach (var pr in prims) total += pr.Quad ? 6 : (pr.Count - 2) * 3;
+        triIndex = new int[total];
+        triCols = new Color[total];
+        int j = 0;
+        for (int gi = 0; gi < groups.Length; gi++)
+        {
+            ref var g = ref groups[gi];
+            g.TriStart = j;
+            g.PtStart = prims[g.First].Start;
+            var last = prims[g.First + g.Count - 1];
+            g.PtEnd = last.Start + last.Count;
+            for (int i = g.First; i < g.First + g.Count; i++)
+            {
+                var pr = prims[i];
+                int s = pr.Start;
+                if (pr.Quad)
+                {
+                    // As DrawContext.Quad: a b c, a c d, each corner its own colour.
+                    Put(ref j, s, s, s + 1, s + 1, s + 2, s + 2);
+                    Put(ref j, s, s, s + 2, s + 2, s + 3, s + 3);
+                }
+                // As DrawContext.Polygon: a fan round the first point, all in its colour.
+                else for (int k = 2; k < pr.Count; k++) Put(ref j, s, s, s + k - 1, s, s + k, s);
+            }
+            g.TriEnd = j;
+        }
+    }
+
+    void Put(ref int j, int a, int ca, int b, int cb, int c, int cc)
+    {
+        triIndex[j] = a; triIndex[j + 1] = b; triIndex[j + 2] = c;
+        triCols[j] = cols[ca]; triCols[j + 1] = cols[cb]; triCols[j + 2] = cols[cc];
+        j += 3;
     }
 
     // ---- drawing ----
@@ -171,26 +214,28 @@ public sealed class ShapeMesh
     public int Draw(DrawContext d, float x0, float y0, float x1, float y1)
     {
         if (!Finished) Finish();
-        int drawn = 0;
-        var P = pts; var C = cols; var R = prims;
+        int drawn = 0, first = -1, end = -1;
         for (int gi = 0; gi < groups.Length; gi++)
         {
             ref readonly var g = ref groups[gi];
             if (g.MaxX < x0 || g.MinX > x1 || g.MaxY < y0 || g.MinY > y1) continue;
             drawn++;
-            int end = g.First + g.Count;
-            for (int i = g.First; i < end; i++)
-            {
-                var pr = R[i];
-                if (pr.Quad)
-                {
-                    int s = pr.Start;
-                    d.Quad(P[s], P[s + 1], P[s + 2], P[s + 3], C[s], C[s + 1], C[s + 2], C[s + 3]);
-                }
-                else d.Polygon(new ReadOnlySpan<Vector2>(P, pr.Start, pr.Count), C[pr.Start]);
-            }
+            // Groups in view one after another go out as one run.
+            if (first >= 0 && gi != end) Flush(d, first, end);
+            if (first < 0 || gi != end) first = gi;
+            end = gi + 1;
         }
+        if (first >= 0) Flush(d, first, end);
         return drawn;
+    }
+
+    void Flush(DrawContext d, int first, int end)
+    {
+        ref readonly var a = ref groups[first];
+        ref readonly var b = ref groups[end - 1];
+        d.IndexedTriangles(new ReadOnlySpan<Vector2>(pts, a.PtStart, b.PtEnd - a.PtStart),
+            new ReadOnlySpan<int>(triIndex, a.TriStart, b.TriEnd - a.TriStart),
+            new ReadOnlySpan<Color>(triCols, a.TriStart, b.TriEnd - a.TriStart), a.PtStart);
     }
 
     public int DrawAll(DrawContext d) => Draw(d, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);

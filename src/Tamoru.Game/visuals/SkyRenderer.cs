@@ -23,6 +23,8 @@ public sealed class SkyRenderer : Renderer
     // Puffs as fractions: x in units across a wrap of CloudWrap view widths, y as a fraction of the view height.
     readonly Vector4[] puffs = new Vector4[CloudCount * PuffsPerCloud];
     readonly Vector3[] stars = new Vector3[StarCount];
+    // Each puff's colour without a flash, worked out once per look instead of every frame.
+    readonly Color[] puffColors = new Color[CloudCount * PuffsPerCloud];
     const float CloudWrap = 1.6f;
 
     public SkyRenderer()
@@ -45,6 +47,43 @@ public sealed class SkyRenderer : Renderer
     }
 
     public Palette Palette => pal;
+
+    // Stars and cloud puffs are many small fans: gathered here and drawn in one call each,
+    // corner for corner what drawing each as a circle or an ellipse gives.
+    const int StarSegments = 6, PuffSegments = 20;
+    readonly Vector2[] fanPts = new Vector2[Math.Max(StarCount * (StarSegments + 2), CloudCount * PuffsPerCloud * (PuffSegments + 2))];
+    readonly Color[] fanCols = new Color[Math.Max(StarCount * StarSegments, CloudCount * PuffsPerCloud * PuffSegments) * 3];
+    static readonly int[] starIndex = FanIndex(StarCount, StarSegments), puffIndex = FanIndex(CloudCount * PuffsPerCloud, PuffSegments);
+    int fans;
+
+    /// <summary>Indices of <paramref name="count"/> fans of <paramref name="n"/> triangles, each a centre and n + 1 rim points: as DrawContext.Ellipse goes round.</summary>
+    static int[] FanIndex(int count, int n)
+    {
+        var ix = new int[count * n * 3];
+        for (int f = 0, j = 0; f < count; f++)
+        {
+            int c = f * (n + 2);
+            for (int i = 1; i <= n; i++, j += 3) { ix[j] = c; ix[j + 1] = c + i; ix[j + 2] = c + i + 1; }
+        }
+        return ix;
+    }
+
+    void AddFan(Vector2 c, float rx, float ry, Color col, int n)
+    {
+        var round = DrawContext.UnitCircle(n);
+        int p = fans * (n + 2);
+        fanPts[p] = c;
+        fanPts[p + 1] = c + new Vector2(rx, 0);
+        for (int i = 1; i <= n; i++) fanPts[p + 1 + i] = c + new Vector2(round[i].X * rx, round[i].Y * ry);
+        fanCols.AsSpan(fans * n * 3, n * 3).Fill(col);
+        fans++;
+    }
+
+    void DrawFans(DrawContext d, int[] index, int n)
+    {
+        if (fans > 0) d.IndexedTriangles(fanPts.AsSpan(0, fans * (n + 2)), index.AsSpan(0, fans * n * 3), fanCols.AsSpan(0, fans * n * 3));
+        fans = 0;
+    }
     public override bool UsesObjectTransform => false;
 
     void Generate()
@@ -66,6 +105,7 @@ public sealed class SkyRenderer : Renderer
         }
         for (int i = 0; i < StarCount; i++)
             stars[i] = new Vector3(rng.Float(), rng.Range(0.45f, 1f), rng.Range(0.5f, 1f));
+        for (int i = 0; i < puffs.Length; i++) puffColors[i] = CloudColor(puffs[i].Y, 0f);
     }
 
     /// <summary>Clouds are opaque mixes of the sky behind them and white, so overlapping puffs merge into one shape.</summary>
@@ -109,8 +149,10 @@ public sealed class SkyRenderer : Renderer
                 var s = stars[i];
                 float tw = 0.55f + 0.45f * MathF.Sin(t * (1.3f + s.Z) + i * 1.7f);
                 var c = new Color(1f, 1f, 1f, 0.75f * s.Z * tw * (s.Y - 0.35f));
-                d.Circle(new(v.X + s.X * v.W, v.Y + s.Y * h), 0.025f + 0.03f * s.Z, c, 6);
+                float sr = 0.025f + 0.03f * s.Z;
+                AddFan(new(v.X + s.X * v.W, v.Y + s.Y * h), sr, sr, c, StarSegments);
             }
+            DrawFans(d, starIndex, StarSegments);
         }
 
         // Sun or moon with a wide glow.
@@ -138,8 +180,11 @@ public sealed class SkyRenderer : Renderer
             float px = v.X - (wrap - v.W) / 2 + x;
             float py = v.Y + p.Y * h;
             float rx = p.Z * v.W, ry = p.W * v.W;
-            var c = CloudColor(p.Y, flash);
-            d.Ellipse(new(px, py), rx, ry, c, 20);
+            // The wrap is wider than the view: a puff wholly beside it is not drawn.
+            if (px + rx < x0 || px - rx > x1) continue;
+            var c = flash > 0f ? CloudColor(p.Y, flash) : puffColors[i];
+            AddFan(new(px, py), rx, ry, c, PuffSegments);
         }
+        DrawFans(d, puffIndex, PuffSegments);
     }
 }

@@ -29,6 +29,33 @@ public sealed class SnowRenderer : Renderer
     /// <summary>Flakes and gusts drawn in the last frame (for checking the culling).</summary>
     public int LastDrawn { get; private set; }
 
+    // The frame's flakes as four corners each, drawn in one call: they all lean the same way, so one
+    // sideways offset serves them all. Grown to the view's needs once, then reused.
+    Vector2[] corners = new Vector2[4 * 512];
+    Color[] colors = new Color[6 * 512];
+    static int[] quadIndex = QuadIndex(512);
+
+    static int[] QuadIndex(int quads)
+    {
+        var ix = new int[6 * quads];
+        for (int q = 0; q < quads; q++)
+        {
+            // As a quad is drawn: a b c, a c d.
+            ix[6 * q] = 4 * q; ix[6 * q + 1] = 4 * q + 1; ix[6 * q + 2] = 4 * q + 2;
+            ix[6 * q + 3] = 4 * q; ix[6 * q + 4] = 4 * q + 2; ix[6 * q + 5] = 4 * q + 3;
+        }
+        return ix;
+    }
+
+    void Room(int flakes)
+    {
+        if (corners.Length >= 4 * flakes) return;
+        int n = Math.Max(flakes, corners.Length / 2);
+        corners = new Vector2[4 * n];
+        colors = new Color[6 * n];
+        if (quadIndex.Length < 6 * n) quadIndex = QuadIndex(n);
+    }
+
     public override void Draw(DrawContext d) => DrawFor(d, ArtView.Visible(), Time.Now);
 
     public void DrawFor(DrawContext d, RectF v, float t)
@@ -46,6 +73,9 @@ public sealed class SnowRenderer : Renderer
 
         int cx0 = (int)MathF.Floor(v.X / Cell), cx1 = (int)MathF.Floor((v.X + v.W) / Cell);
         int cy0 = (int)MathF.Floor(v.Y / Cell), cy1 = (int)MathF.Floor((v.Y + v.H) / Cell);
+        Room((cx1 - cx0 + 1) * (cy1 - cy0 + 1) * FlakesPerCell);
+        var across = new Vector2(-dir.Y, dir.X) * (width / 2);
+        var back = dir * streak;
         for (int cx = cx0; cx <= cx1; cx++)
             for (int cy = cy0; cy <= cy1; cy++)
                 for (int k = 0; k < FlakesPerCell; k++)
@@ -62,9 +92,14 @@ public sealed class SnowRenderer : Renderer
                     head.Y += 0.15f * MathF.Sin(t * 2.3f + id);
                     if (head.X < v.X - streak || head.X > v.X + v.W + streak || head.Y < v.Y - streak || head.Y > v.Y + v.H + streak) continue;
                     float a = MathF.Sin(MathF.PI * u) * (0.35f + 0.35f * ArtRng.Hash(id, 56)) * (0.4f + 0.6f * amount);
-                    d.Line(head - dir * streak, head, width, Tint with { A = a });
+                    // A stroke from the tail to the head, as DrawContext.Line draws it.
+                    var tail = head - back;
+                    int q = 4 * drawn;
+                    corners[q] = tail + across; corners[q + 1] = head + across; corners[q + 2] = head - across; corners[q + 3] = tail - across;
+                    colors.AsSpan(6 * drawn, 6).Fill(Tint with { A = a });
                     drawn++;
                 }
+        d.IndexedTriangles(corners.AsSpan(0, 4 * drawn), quadIndex.AsSpan(0, 6 * drawn), colors.AsSpan(0, 6 * drawn));
 
         // Gusts: long faint lines that only a real wind shows.
         float gust = Math.Clamp((MathF.Abs(wind) - 1.5f) / 8f, 0f, 1f);

@@ -24,6 +24,9 @@ public static class TorchLight
         return 0.775f + 0.225f * f;
     }
 
+    // Each torch is a glow and three flame shapes: the torches in view go out together, one batch a thread.
+    [ThreadStatic] static TriangleBatch? batch;
+
     /// <summary>Draws the torches of a strip inside the local rect x0…x1, y0…y1; returns how many were drawn.</summary>
     public static int Draw(DrawContext d, ParallaxStrip st, float x0, float y0, float x1, float y1, float t)
     {
@@ -34,6 +37,7 @@ public static class TorchLight
         var warm = st.Palette.Lantern;
         var core = ArtColor.Mix(warm, Color.White, 0.55f);
         int drawn = 0;
+        var b = batch ??= new TriangleBatch();
         for (int i = 0; i < torches.Count; i++)
         {
             var tc = torches[i];
@@ -48,16 +52,20 @@ public static class TorchLight
                 int id = i;
                 float f = Flicker(id, t);
                 float sway = MathF.Sin(t * 7.7f + ArtRng.Hash(id, 62) * 30f) * tc.Z * 0.18f;
-                d.RadialGradient(at + new Vector2(0f, tc.Z), reach * (0.8f + 0.2f * f), ArtColor.Fade(warm, 0.3f * strength * f), ArtColor.Fade(warm, 0f), 20);
+                float glow = reach * (0.8f + 0.2f * f);
+                b.Fan(at + new Vector2(0f, tc.Z), glow, glow, ArtColor.Fade(warm, 0.3f * strength * f), ArtColor.Fade(warm, 0f), 20);
                 // The flame: a round body with a tongue leaning as it flickers, and a bright core; round, so it never reads as a spike.
                 float h = tc.Z * (1.5f + 0.6f * f), r = tc.Z * 0.42f;
                 var body = at + new Vector2(0f, r);
-                d.Circle(body, r, ArtColor.Fade(warm, 0.95f), 10);
-                d.Triangle(body + new Vector2(-r * 0.85f, r * 0.3f), body + new Vector2(r * 0.85f, r * 0.3f), at + new Vector2(sway, h), ArtColor.Fade(warm, 0.95f));
-                d.Circle(body + new Vector2(0f, -r * 0.15f), r * 0.55f, core, 8);
+                var flame = ArtColor.Fade(warm, 0.95f);
+                b.Fan(body, r, r, flame, flame, 10);
+                b.Triangle(body + new Vector2(-r * 0.85f, r * 0.3f), body + new Vector2(r * 0.85f, r * 0.3f), at + new Vector2(sway, h), flame);
+                float cr = r * 0.55f;
+                b.Fan(body + new Vector2(0f, -r * 0.15f), cr, cr, core, core, 8);
                 drawn++;
             }
         }
+        b.Draw(d);
         return drawn;
     }
 }

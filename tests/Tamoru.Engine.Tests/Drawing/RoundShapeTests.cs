@@ -53,4 +53,30 @@ public class RoundShapeTests
         Assert.True(Vector2.Distance(d.V[^1], c + new Vector2(rx, 0)) < 1e-4f, "the fan does not close");
         if (shape == "gradient") Assert.All(Enumerable.Range(0, n), t => { Assert.Equal(inner, d.C[3 * t]); Assert.Equal(outer, d.C[3 * t + 1]); });
     }
+
+    /// <summary>A ring piece: steps of equal angle from its start through its sweep, each two triangles between the inner and outer rims, meeting the next.</summary>
+    [Theory]
+    [InlineData(0f, 360f, 0.8f)]
+    [InlineData(30f, 60f, 0f)]      // a pie slice
+    [InlineData(200f, -90f, 0.5f)]  // swept clockwise
+    public void An_arc_steps_evenly_between_its_rims(float from, float sweep, float inner)
+    {
+        var d = new Keep();
+        var c = new Vector2(-1, 2);
+        float r = 1.2f;
+        d.Arc(c, r, from, sweep, new Color(0, 1, 0, 1), inner);
+        int n = d.V.Count / 6;
+        Assert.True(n >= 2);
+        Vector2 At(int step, float radius)
+        {
+            float a = (from + sweep * step / n) * MathF.PI / 180f;
+            return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var want = new[] { At(i, inner), At(i, r), At(i + 1, r), At(i, inner), At(i + 1, r), At(i + 1, inner) };
+            for (int q = 0; q < 6; q++)
+                Assert.True(Vector2.Distance(want[q], d.V[6 * i + q]) < 1e-4f, $"step {i}, corner {q}: {d.V[6 * i + q]} against {want[q]}");
+        }
+    }
 }

@@ -89,4 +89,31 @@ public class SnowTests
         int stormy = Draw(view, 2f, 1f, -11f).r.LastDrawn;
         Assert.True(stormy > still, $"a storm draws {stormy}, still air {still}");
     }
+
+    /// <summary>
+    /// Every flake is a stroke along the air's motion: two triangles (a b c, a c d) of one colour making a
+    /// rectangle as long as its streak and as wide as the snow's stroke, whatever the wind and amount.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(1.2f, 0.8f)]
+    public void EachFlakeIsAStrokeAlongTheWind(float wind, float amount)
+    {
+        var view = new RectF(30f, -5f, 28.4f, 16f);
+        var (d, r) = Draw(view, 7.3f, amount, wind);
+        Assert.Equal(6 * r.LastDrawn, d.Vertices.Count);
+        var dir = Vector2.Normalize(new Vector2(wind, -1.4f));
+        float streak = MathF.Max(0.07f, new Vector2(wind, -1.4f).Length() * 0.07f), width = 0.05f + 0.02f * amount;
+        for (int i = 0; i < d.Vertices.Count; i += 6)
+        {
+            var v = d.Vertices;
+            Vector2 a = v[i], b = v[i + 1], c = v[i + 2];
+            Assert.Equal((a, c), (v[i + 3], v[i + 4]));
+            Assert.True(Vector2.Distance(b - a, dir * streak) < 1e-3f, $"flake {i / 6}: tail to head {b - a}");
+            Assert.InRange(Vector2.Distance(b, c), width - 1e-3f, width + 1e-3f);
+            Assert.True(Vector2.Distance(v[i + 5] - a, c - b) < 1e-3f, $"flake {i / 6} is no rectangle");
+            Assert.All(d.Colors.GetRange(i, 6), k => Assert.Equal(d.Colors[i], k));
+        }
+    }
 }

@@ -170,19 +170,23 @@ public sealed class TrapLook : Renderer
     {
         var trap = GetComponent<IRodTrap>();
         if (trap == null) return;
-        foreach (var end in new[] { trap.RodA, trap.RodB })
-        {
-            if (!end.Exists()) continue;
-            var p = end!.Position2 - Obj.Position2;
-            d.Rect(p.X - 0.12f, p.Y - 0.5f, 0.24f, 0.6f, Ink);
-            d.Rect(p.X - 0.08f, p.Y - 0.5f, 0.16f, 0.56f, Metal);
-            float charge = anim != null && anim.Enabled ? Math.Clamp((StateTime - (StrikeAt - 0.8f)) / 0.8f, 0f, 1f) : 0f;
-            d.Circle(p + new Vector2(0, 0.15f), 0.14f, Ink, 12);
-            d.Circle(p + new Vector2(0, 0.15f), 0.1f, ArtColor.Mix(MetalLight, BoltGlow, charge), 12);
-            if (charge > 0) d.RadialGradient(p + new Vector2(0, 0.15f), 0.5f * charge + 0.1f, BoltGlow with { A = 0.5f * charge }, BoltGlow with { A = 0 }, 14);
-        }
+        // The two rods one after the other (no array of them made every frame).
+        Rod(d, trap.RodA);
+        Rod(d, trap.RodB);
         if (trap.Live && trap.RodA.Exists() && trap.RodB.Exists())
             Zigzag(d, trap.RodA!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), trap.RodB!.Position2 - Obj.Position2 + new Vector2(0, 0.15f), Time.Now);
+    }
+
+    void Rod(DrawContext d, SceneObject? end)
+    {
+        if (!end.Exists()) return;
+        var p = end!.Position2 - Obj.Position2;
+        d.Rect(p.X - 0.12f, p.Y - 0.5f, 0.24f, 0.6f, Ink);
+        d.Rect(p.X - 0.08f, p.Y - 0.5f, 0.16f, 0.56f, Metal);
+        float charge = anim != null && anim.Enabled ? Math.Clamp((StateTime - (StrikeAt - 0.8f)) / 0.8f, 0f, 1f) : 0f;
+        d.Circle(p + new Vector2(0, 0.15f), 0.14f, Ink, 12);
+        d.Circle(p + new Vector2(0, 0.15f), 0.1f, ArtColor.Mix(MetalLight, BoltGlow, charge), 12);
+        if (charge > 0) d.RadialGradient(p + new Vector2(0, 0.15f), 0.5f * charge + 0.1f, BoltGlow with { A = 0.5f * charge }, BoltGlow with { A = 0 }, 14);
     }
 
     static void Zigzag(DrawContext d, Vector2 a, Vector2 b, float t)
