@@ -33,7 +33,7 @@ public sealed partial class NinjaMovementScript
             {
                 if (!AddTouch(groundTouches, GroundedToObjectsList, c.Collider, o, out bool listed) || listed) continue;
                 DJ_available = false;
-                AttachTo(o.Obj, n);
+                AttachTo(o.Obj, StandingNormal(o.Obj, n));
                 IsGrounded = true;
                 j2 = 2;
                 Press(b, n * LandingPush);
@@ -248,6 +248,19 @@ public sealed partial class NinjaMovementScript
         if (un.Y < -sn.Y) a = -a;
         return a;
     }
+
+    /// <summary>
+    /// The surface he stands on. Round feet first meet a slab's corner at a slant; kept, that slant
+    /// would carry him along it only and he would slide off the slab. A touch near the slab's own up
+    /// counts as its top; a steeper one (a lift pressing him to a wall) keeps its slant.
+    /// </summary>
+    static Vector2 StandingNormal(SceneObject o, Vector2 n)
+    {
+        var up = Mathf.Normalized(o.Up);
+        return Vector2.Dot(Mathf.Normalized(n), up) >= TopMinCos ? up : n;
+    }
+
+    const float TopMinCos = 0.5f; // cos 60°
 
     /// <summary>A push along a contact normal, at the body's origin (his centre of mass, at the centre of his round feet).</summary>
     static void Press(Body b, Vector2 force) => b.AddForce(force);

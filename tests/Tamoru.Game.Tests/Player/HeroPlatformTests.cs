@@ -49,6 +49,65 @@ public class HeroPlatformTests
         Assert.InRange(rig.Hero.Obj.Rotation, -2f, 2f);
     }
 
+    // A ledge level with a slab that starts at the ledge's end and travels away from it. His round
+    // feet first meet the slab's corner, at a slant; he must still be carried at its full speed.
+    const float SlabLeft = -1.5f, SlabTop = 3.25f;
+
+    static (HeroRig rig, MovingPlatform platform) Ferry(Vector2 feet, float dx)
+    {
+        MovingPlatform? p = null;
+        var rig = HeroRig.With(feet, r =>
+        {
+            r.Box(-30, -20, 60, 1);
+            r.Box(-10, SlabTop - 0.5f, 10 + SlabLeft - 0.05f, 0.5f);
+        }, (r, s) =>
+        {
+            p = MovingPlatformPrefab.Create(s, new Vector2(0, 3), new Vector2(3, 0.5f));
+            var to = s.Create("PlatformEnd");
+            to.Position = new Vector3(dx, 3, 0);
+            p.MovePosition = to;
+            p.speed = 1f;
+        });
+        return (rig, p!);
+    }
+
+    public static TheoryData<string, float, float, float> Boardings => new()
+    {
+        // how, feet x, feet height above the slab, where it goes
+        { "walks on from the ledge", SlabLeft - 0.8f, 0.02f, 6f },
+        { "lands on its corner", SlabLeft, 0.3f, 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boardings))]
+    public void Boarding_at_its_end_he_rides_it_there_and_back_without_sliding(string how, float x, float height, float dx)
+    {
+        var (rig, p) = Ferry(new Vector2(x, SlabTop + height), dx);
+        Assert.True(rig.Settle(1.5f), how);
+        // Step in until his feet are well on the top, then stand still.
+        rig.Down(Key.D);
+        Assert.True(rig.Until(() => rig.Hero.NinjaPlatformRoot!.RootedTo == p.Obj
+            && rig.Feet.X > p.Obj.Position.X - 0.6f, 3f), $"{how}: he never got onto the slab");
+        rig.Up(Key.D);
+        rig.Seconds(0.6f);
+        Assert.True(rig.Hero.IsGrounded, how);
+        Assert.Same(p.Obj, rig.Hero.NinjaPlatformRoot!.RootedTo);
+
+        var offset = rig.Feet - p.Obj.Position2;
+        float worst = 0;
+        bool turned = false, back = false;
+        rig.Until(() =>
+        {
+            Assert.True(rig.Hero.IsGrounded, $"{how}: he lost the slab {rig.Feet - p.Obj.Position2} from its centre");
+            worst = MathF.Max(worst, Vector2.Distance(rig.Feet - p.Obj.Position2, offset));
+            turned |= p.OnTheMove;
+            back = turned && !p.OnTheMove;
+            return back;
+        }, 2 * MathF.Abs(dx) / p.speed + 2f);
+        Assert.True(back, $"{how}: the slab went to its end and back");
+        Assert.True(worst < 0.15f, $"{how}: he slid {worst} on the slab");
+    }
+
     [Fact]
     public void Jumping_off_lets_go_of_the_platform()
     {
