@@ -304,6 +304,10 @@ public static class LevelTextTable
         Eq("Beyond the pass the fortress shows far off, over the last peaks. The road down leads to its gate.",
             "За перевалом вдали, над последними вершинами, видна крепость. Дорога вниз ведёт к её воротам.",
             "Hinter dem Pass zeigt sich in der Ferne die Festung über den letzten Gipfeln. Der Weg hinab führt zu ihrem Tor."),
+        // Rung10, Rung14 and Rung15: the signs of their rebuilt late stretches
+        Eq("No lantern from here to the gate. Hold J where you stand safe to buy a checkpoint.",
+            "Отсюда до ворот фонарей нет. Удерживайте J там, где вам ничто не грозит, чтобы купить контрольную точку.",
+            "Von hier bis zum Tor gibt es keine Laterne. Halte J gedrückt, wo du sicher stehst, um dir einen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
