@@ -323,6 +323,10 @@ public static class LevelTextTable
         Eq("No checkpoint from here to the gate. This is the place to buy one: hold J.",
             "Отсюда до ворот нет контрольных точек. Купите свою здесь: удерживайте J.",
             "Von hier bis zum Tor gibt es keinen Kontrollpunkt. Hier lohnt es sich, einen zu kaufen: Halte J gedrückt."),
+        // Rung10, Rung14 and Rung15: the signs of their rebuilt late stretches
+        Eq("No lantern from here to the gate. Hold J where you stand safe to buy a checkpoint.",
+            "Отсюда до ворот фонарей нет. Удерживайте J там, где вам ничто не грозит, чтобы купить контрольную точку.",
+            "Von hier bis zum Tor gibt es keine Laterne. Halte J gedrückt, wo du sicher stehst, um dir einen Kontrollpunkt zu kaufen."),
     };
 
     /// <summary>The row for a map hint: its own when it has one, else the first that matches.</summary>
