@@ -6,22 +6,6 @@ namespace Tamoru.Game.Tests.Art;
 
 public class FortressLookTests
 {
-    [Theory]
-    [InlineData("Fin", "torch", "torch")]
-    [InlineData("fin", "SIEGE", "siege")]
-    public void TheFortressHasItsMoods_StillTheFortress(string chapter, string mood, string expected)
-    {
-        var p = Palette.For(chapter, mood);
-        Assert.Equal("Fin", p.Chapter);
-        Assert.Equal(expected, p.Mood);
-        Assert.NotSame(Palette.For("Fin"), p);
-        Assert.Equal(0f, p.Rain);
-        Assert.Equal(new[] { "siege", "torch" }, Palette.MoodsOf("Fin").Order());
-        // Another chapter's mood asked of the fortress, and the fortress's asked of the forest, are no moods there.
-        Assert.Same(Palette.For("Fin"), Palette.For("Fin", "dawn"));
-        Assert.Same(Palette.For("Rung"), Palette.For("Rung", mood));
-    }
-
     [Fact]
     public void TorchIsNight_SiegeIsARedDusk()
     {

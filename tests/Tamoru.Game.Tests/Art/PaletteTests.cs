@@ -76,25 +76,39 @@ public class MoodPaletteTests
         Assert.True(p.Rim.R + p.Rim.G + p.Rim.B > 2f);
     }
 
+    public static TheoryData<string, string, string, string, string, string> ChapterMoods => new()
+    {
+        // chapter and mood as asked, the chapter and mood they name, a mood the chapter has not
+        // (its default look), another chapter that has not this mood (its default look)
+        { "Rung", "dawn", "Rung", "dawn", "dusk", "Nui" },
+        { "rung", "DEEP", "Rung", "deep", "dusk", "Fin" },
+        { "Nui", "clear", "Nui", "clear", "dawn", "Rung" },
+        { "nui", "BLIZZARD", "Nui", "blizzard", "dawn", "Fin" },
+        { "Fin", "torch", "Fin", "torch", "dawn", "Rung" },
+        { "fin", "SIEGE", "Fin", "siege", "dawn", "Nui" },
+    };
+
+    /// <summary>The later chapters' moods are looks of their own chapter, with no rain (only the mountains snow).</summary>
     [Theory]
-    [InlineData("Rung", "dawn", "dawn")]
-    [InlineData("rung", "DEEP", "deep")]
-    public void TheForestHasItsMoods_StillAForestAndNotTheBamboo(string chapter, string mood, string expected)
+    [MemberData(nameof(ChapterMoods))]
+    public void EachLaterChapterHasItsOwnMoods(string chapter, string mood, string own, string expected, string foreign, string other)
     {
         var p = Palette.For(chapter, mood);
-        Assert.Equal("Rung", p.Chapter);
+        Assert.Equal(own, p.Chapter);
         Assert.Equal(expected, p.Mood);
-        Assert.NotSame(Palette.For("Rung"), p);
-        Assert.NotEqual(Palette.For("Rung").Sky[0], p.Sky[0]);
+        Assert.NotSame(Palette.For(own), p);
+        Assert.NotEqual(Palette.For(own).Sky[0], p.Sky[0]);
         Assert.Equal(0f, p.Rain);
-        // A bamboo mood asked of the forest is no forest look.
-        Assert.Same(Palette.For("Rung"), Palette.For("Rung", "dusk"));
+        if (own == "Nui") Assert.True(p.Snow > 0f, $"{p.Key}: no snow in the mountains");
+        Assert.Same(Palette.For(own), Palette.For(own, foreign));
+        Assert.Same(Palette.For(other), Palette.For(other, mood));
     }
 
     [Theory]
     [InlineData("Truc", new[] { "dusk", "night", "rain" })]
     [InlineData("rung", new[] { "dawn", "deep" })]
     [InlineData("nui", new[] { "clear", "blizzard" })]
+    [InlineData("Fin", new[] { "torch", "siege" })]
     [InlineData("Moon", new[] { "dusk", "night", "rain" })]
     public void EachChapterListsItsOwnMoods(string chapter, string[] expected)
     {
@@ -117,20 +131,6 @@ public class MoodPaletteTests
         Assert.NotEqual(ParallaxStrip.Get("Truc", 5).Fill, ParallaxStrip.Get("Rung", mood, 5).Fill);
     }
 
-    [Theory]
-    [InlineData("Nui", "clear", "clear")]
-    [InlineData("nui", "BLIZZARD", "blizzard")]
-    public void TheMountainsHaveTheirMoods_SnowButNoRain(string chapter, string mood, string expected)
-    {
-        var p = Palette.For(chapter, mood);
-        Assert.Equal("Nui", p.Chapter);
-        Assert.Equal(expected, p.Mood);
-        Assert.NotSame(Palette.For("Nui"), p);
-        Assert.NotEqual(Palette.For("Nui").Sky[0], p.Sky[0]);
-        Assert.Equal(0f, p.Rain);
-        Assert.True(p.Snow > 0f, $"{p.Key}: no snow in the mountains");
-        Assert.Same(Palette.For("Nui"), Palette.For("Nui", "dawn"));
-    }
 
     /// <summary>The mountains are cold: their skies lean to blue or grey, never green or warm, and their strips are not the forest's or the bamboo's.</summary>
     [Theory]
